@@ -1,0 +1,3 @@
+using Marblewick.Desktop;
+
+return CommandLine.Run(args);

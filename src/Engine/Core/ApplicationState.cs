@@ -1,0 +1,20 @@
+namespace Marblewick.Engine;
+
+/// <summary>Settings and requests the host window honours: frame rate, vsync, quitting; and the pause state.</summary>
+public sealed class ApplicationState
+{
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as it can.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>The persistent data directory of this run.</summary>
+    public string DataPath { get; set; } = "";
+
+    public bool IsPaused { get; internal set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to quit at the end of this frame.</summary>
+    public void Quit() => QuitRequested = true;
+}
