@@ -11,6 +11,7 @@ internal sealed class LogFileSink : IDisposable
 {
     private const string Prefix = "log-";
     private const string Extension = ".txt";
+    private const string StampFormat = "yyyyMMdd-HHmmss-fff";
 
     private readonly TextWriter writer;
 
@@ -26,15 +27,19 @@ internal sealed class LogFileSink : IDisposable
     public static LogFileSink Open(string logsDirectory, DateTime now, int keptRuns)
     {
         Directory.CreateDirectory(logsDirectory);
-        string stamp = now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        string path = System.IO.Path.Combine(logsDirectory, Prefix + stamp + Extension);
-        for (int attempt = 2; File.Exists(path); attempt++)
+        (string Path, DateTime Stamp)[] earlier = RunFiles(logsDirectory);
+
+        // The stamp in the name orders the runs. A run started within the same millisecond as the last one, or after
+        // the clock was set back, takes the stamp just after the newest so that it still counts as the latest run.
+        DateTime stamp = now.AddTicks(-(now.Ticks % TimeSpan.TicksPerMillisecond));
+        if (earlier.Length > 0 && stamp <= earlier[^1].Stamp)
         {
-            path = System.IO.Path.Combine(logsDirectory, $"{Prefix}{stamp}-{attempt}{Extension}");
+            stamp = earlier[^1].Stamp.AddMilliseconds(1);
         }
 
+        string path = System.IO.Path.Combine(logsDirectory, Prefix + stamp.ToString(StampFormat, CultureInfo.InvariantCulture) + Extension);
         var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-        DeleteOlderRuns(logsDirectory, path, keptRuns - 1);
+        DeleteOldest(earlier, earlier.Length - (keptRuns - 1));
         return new LogFileSink(stream, path);
     }
 
@@ -64,23 +69,34 @@ internal sealed class LogFileSink : IDisposable
         }
     }
 
-    // Names hold a fixed-width timestamp, so ordinal order is age order. The current file is excluded by name, so
-    // a clock set back cannot delete it.
-    private static void DeleteOlderRuns(string logsDirectory, string currentPath, int othersToKeep)
+    // Only names of exactly the run form count; anything else in the folder is left alone.
+    private static (string Path, DateTime Stamp)[] RunFiles(string logsDirectory)
     {
-        string[] others = Directory.GetFiles(logsDirectory, Prefix + "*" + Extension)
-            .Where(path => path != currentPath)
-            .Order(StringComparer.Ordinal)
-            .ToArray();
-        for (int i = 0; i < others.Length - othersToKeep; i++)
+        var runs = new List<(string, DateTime)>();
+        foreach (string path in Directory.GetFiles(logsDirectory, Prefix + "*" + Extension))
+        {
+            string name = System.IO.Path.GetFileName(path);
+            if (name.StartsWith(Prefix, StringComparison.Ordinal) && name.EndsWith(Extension, StringComparison.Ordinal)
+                && DateTime.TryParseExact(name[Prefix.Length..^Extension.Length], StampFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime stamp))
+            {
+                runs.Add((path, stamp));
+            }
+        }
+
+        return runs.OrderBy(run => run.Item2).ToArray();
+    }
+
+    private static void DeleteOldest((string Path, DateTime Stamp)[] runs, int count)
+    {
+        for (int i = 0; i < count; i++)
         {
             try
             {
-                File.Delete(others[i]);
+                File.Delete(runs[i].Path);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                // A file held open by another process stays; next start tries again.
+                // A file held open by another process stays; the next start tries again.
             }
         }
     }
