@@ -56,12 +56,7 @@ public static class Log
             failure = exception.Message;
         }
 
-        lock (gate)
-        {
-            fileSink?.Dispose();
-            fileSink = opened;
-        }
-
+        UseFileSink(opened);
         if (failure is not null)
         {
             Warning($"Cannot open a log file in '{dataDirectory}': {failure}. Logging to stderr only.");
@@ -71,12 +66,14 @@ public static class Log
     }
 
     /// <summary>Closes the log file; later messages go to stderr only.</summary>
-    public static void Shutdown()
+    public static void Shutdown() => UseFileSink(null);
+
+    internal static void UseFileSink(LogFileSink? sink)
     {
         lock (gate)
         {
             fileSink?.Dispose();
-            fileSink = null;
+            fileSink = sink;
         }
     }
 

@@ -150,14 +150,14 @@ public sealed class Preferences
             if (file.Length > PreferencesFile.MaxBytes)
             {
                 // Moved rather than copied: there is no point doubling a runaway file.
-                return Discard($"it is {file.Length} bytes, more than a preferences file ever holds", move: true);
+                return Discard($"{file.Length} bytes, more than a preferences file ever holds.", move: true);
             }
 
             content = File.ReadAllBytes(FilePath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return Discard($"it cannot be read: {exception.Message}", move: false);
+            return Discard($"unreadable: {exception.Message}", move: false);
         }
 
         var problems = new List<string>();
@@ -168,14 +168,14 @@ public sealed class Preferences
         }
         catch (JsonException exception)
         {
-            return Discard($"it is not a valid preferences file: {exception.Message}", move: false);
+            return Discard($"not a valid preferences file: {exception.Message}", move: false);
         }
 
         if (problems.Count > 0)
         {
             string copy = KeepAside(move: false);
-            Log.Warning($"Preferences file '{FilePath}' has entries that cannot be used ({PreferencesFile.Summarize(problems)}); " +
-                $"{copy}those keys use their defaults.");
+            Log.Warning($"Preferences file '{FilePath}' has entries that cannot be used; those keys keep their defaults. {copy} " +
+                $"Problems: {PreferencesFile.Summarize(problems)}.");
             // Rewrite a clean file at the next save.
             HasUnsavedChanges = true;
         }
@@ -186,7 +186,7 @@ public sealed class Preferences
     private Dictionary<string, PreferenceValue> Discard(string reason, bool move)
     {
         string copy = KeepAside(move);
-        Log.Warning($"Preferences file '{FilePath}' is unusable because {reason}; {copy}using defaults.");
+        Log.Warning($"Preferences file '{FilePath}' cannot be used; all preferences keep their defaults. {copy} Reason: {reason}");
         HasUnsavedChanges = true;
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
@@ -206,11 +206,11 @@ public sealed class Preferences
                 File.Copy(FilePath, badPath, overwrite: true);
             }
 
-            return $"kept a copy as '{badPath}'; ";
+            return $"Kept a copy as '{badPath}'.";
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return $"no copy could be kept ({exception.Message}); ";
+            return $"No copy could be kept: {exception.Message}";
         }
     }
 

@@ -121,28 +121,40 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_or_a_faulty_listener_does_not_throw()
+    public void A_full_disk_drops_the_file_and_logging_goes_on()
     {
         if (!File.Exists("/dev/full"))
         {
             return; // Only Linux has a device that refuses every write.
         }
 
-        using var sink = new LogFileSink(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), "/dev/full");
-        Assert.False(sink.TryWrite("no room"));
-
-        Action<LogEntry> faulty = _ => throw new InvalidOperationException("listener bug");
         using var capture = new LogCapture();
+        Log.UseFileSink(new LogFileSink(new FileStream("/dev/full", FileMode.Open, FileAccess.Write), "/dev/full"));
+
+        Log.Info("first line to a full disk");
+        Log.Info("second line to a full disk");
+
+        Assert.Null(Log.FilePath);
+        Assert.Single(capture.Mentioning("second line to a full disk"));
+    }
+
+    [Fact]
+    public void A_faulty_listener_does_not_stop_the_others()
+    {
+        using var before = new LogCapture();
+        Action<LogEntry> faulty = _ => throw new InvalidOperationException("listener bug");
         Log.Written += faulty;
         try
         {
+            using var after = new LogCapture();
             Log.Error("after a faulty listener", new Exception("x"));
+            Assert.Single(after.Mentioning("after a faulty listener"));
         }
         finally
         {
             Log.Written -= faulty;
         }
 
-        Assert.Single(capture.Mentioning("after a faulty listener"));
+        Assert.Single(before.Mentioning("after a faulty listener"));
     }
 }
