@@ -168,6 +168,9 @@ public sealed class Preferences
         }
         catch (JsonException exception)
         {
+            // Replace the broken file at the next save even if nothing changes. (An unreadable file is left alone:
+            // it may be held only for a moment by another program.)
+            HasUnsavedChanges = true;
             return Discard($"not a valid preferences file: {exception.Message}", move: false);
         }
 
@@ -187,7 +190,6 @@ public sealed class Preferences
     {
         string copy = KeepAside(move);
         Log.Warning($"Preferences file '{FilePath}' cannot be used; all preferences keep their defaults. {copy} Reason: {reason}");
-        HasUnsavedChanges = true;
         return new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
     }
 

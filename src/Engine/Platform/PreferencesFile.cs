@@ -15,6 +15,8 @@ internal static class PreferencesFile
 
     private const int MaxReportedProblems = 3;
 
+    private static readonly byte[] utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonWriterOptions writerOptions = new()
     {
         Indented = true,
@@ -38,7 +40,9 @@ internal static class PreferencesFile
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         try
         {
-            using JsonDocument document = JsonDocument.Parse(utf8);
+            // Editors on Windows may add a byte order mark when the file is edited by hand.
+            ReadOnlyMemory<byte> json = utf8.AsSpan().StartsWith(utf8ByteOrderMark) ? utf8.AsMemory(utf8ByteOrderMark.Length) : utf8;
+            using JsonDocument document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException($"the top level is {document.RootElement.ValueKind}, not an object");

@@ -196,6 +196,7 @@ public class PreferencesTests
         Assert.Equal(0.8f, prefs.GetFloat("BGM Volume", 0.8f));
         Assert.Equal(content, File.ReadAllText(path + ".bad"));
         Assert.Single(log.Mentioning(path), entry => entry.Level == LogLevel.Warning);
+        Assert.True(prefs.HasUnsavedChanges, "the broken file is replaced at the next save");
     }
 
     public static TheoryData<string, string> OddEntries => new()
@@ -270,7 +271,8 @@ public class PreferencesTests
     public void A_file_written_by_hand_reads_in()
     {
         using var temp = new TempDirectory();
-        string path = temp.Write("prefs.json", "{\"floats\":{\"SFX Volume\":0},\"ints\":{\"Display Interact Message\":1}}");
+        string path = temp.File("prefs.json");
+        File.WriteAllText(path, "{\"floats\":{\"SFX Volume\":0},\"ints\":{\"Display Interact Message\":1}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
         var prefs = new Preferences(path);
 
