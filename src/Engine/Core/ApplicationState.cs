@@ -1,3 +1,5 @@
+using Marblewick.Engine.Platform;
+
 namespace Marblewick.Engine;
 
 /// <summary>Settings and requests the host window honours: frame rate, vsync, quitting; and the pause state.</summary>
@@ -10,6 +12,9 @@ public sealed class ApplicationState
 
     /// <summary>The persistent data directory of this run.</summary>
     public string DataPath { get; set; } = "";
+
+    /// <summary>The stored preferences of this run; the host binds them to a file in the data directory.</summary>
+    public Preferences? Preferences { get; set; }
 
     public bool IsPaused { get; internal set; }
 

@@ -1,3 +1,5 @@
+using Marblewick.Engine.Diagnostics;
+
 namespace Marblewick.Engine;
 
 /// <summary>
@@ -43,7 +45,7 @@ public sealed class GameContext
 
     /// <summary>Where exceptions thrown by game callbacks go; the frame goes on without the failed callback.</summary>
     public Action<Exception, Component?> ExceptionHandler { get; set; } = static (exception, component) =>
-        Console.Error.WriteLine($"[error] {(component is null ? "" : $"{component.GetType().Name} on \"{component.Name}\": ")}{exception}");
+        Log.Error(component is null ? exception.Message : $"{component.GetType().Name} on \"{component.Name}\": {exception.Message}", exception);
 
     /// <summary>Makes this the running game of the calling thread.</summary>
     public void MakeCurrent() => current = this;
@@ -58,10 +60,15 @@ public sealed class GameContext
         if (Application.IsPaused == paused) return;
         Application.IsPaused = paused;
         Broadcast(b => b.CallOnApplicationPause(paused));
+        if (paused) Application.Preferences?.Save();
     }
 
     /// <summary>The application is about to quit: tells every live behaviour.</summary>
-    public void NotifyQuit() => Broadcast(static b => b.CallOnApplicationQuit());
+    public void NotifyQuit()
+    {
+        Broadcast(static b => b.CallOnApplicationQuit());
+        Application.Preferences?.Save();
+    }
 
     private void Broadcast(Action<Behaviour> call)
     {
