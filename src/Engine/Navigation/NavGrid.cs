@@ -167,7 +167,12 @@ internal sealed class NavGrid
     {
         LabelRegions();
         float gx = (worldX - OriginX) / CellSize, gz = (worldZ - OriginZ) / CellSize;
-        int cx = Math.Clamp((int)MathF.Floor(gx), 0, Width - 1), cz = Math.Clamp((int)MathF.Floor(gz), 0, Height - 1);
+        // Rings grow round the point's projection onto the grid. For any cell c of the grid,
+        // |p - c|² ≥ |p - q|² + |q - c|² where q is that projection, which bounds each ring from below.
+        float qx = Math.Clamp(gx, 0f, Width), qz = Math.Clamp(gz, 0f, Height);
+        float outsideSquared = (gx - qx) * (gx - qx) + (gz - qz) * (gz - qz);
+        int cx = Math.Min((int)qx, Width - 1), cz = Math.Min((int)qz, Height - 1);
+        float offset = MathF.Max(MathF.Abs(qx - cx - 0.5f), MathF.Abs(qz - cz - 0.5f));
         int maxRing = Math.Max(Width, Height);
         float best = float.MaxValue;
         int bestIndex = -1;
@@ -175,9 +180,8 @@ internal sealed class NavGrid
         float limitSquared = limit * limit;
         for (int ring = 0; ring <= maxRing; ring++)
         {
-            // Every cell of this ring lies at least (ring - 1) cells from the point; stop once that beats the best.
-            float nearestPossible = MathF.Max(0f, ring - 1f - MathF.Max(MathF.Abs(gx - cx - 0.5f), MathF.Abs(gz - cz - 0.5f)));
-            if (nearestPossible * nearestPossible > MathF.Min(best, limitSquared)) break;
+            float inside = MathF.Max(0f, ring - offset);
+            if (outsideSquared + inside * inside > MathF.Min(best, limitSquared)) break;
             for (int z = cz - ring; z <= cz + ring; z++)
             {
                 if ((uint)z >= (uint)Height) continue;
