@@ -59,7 +59,7 @@ public class NavigationBenchmarks
     public void Rebuild()
     {
         surface.Rebuild();
-        surface.Grid!.LabelRegions();
+        surface.Grid!.Prepare();
     }
 
     [Benchmark(Description = "Path query across both walls")]

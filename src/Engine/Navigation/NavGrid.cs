@@ -25,6 +25,7 @@ internal sealed class NavGrid
         FloorHeight = settings.FloorHeight;
         Cells = new byte[Stride * (Height + 2)];
         Region = new int[Cells.Length];
+        Jumps = new[] { new int[Cells.Length], new int[Cells.Length], new int[Cells.Length], new int[Cells.Length] };
     }
 
     public readonly float CellSize, OriginX, OriginZ, MaxX, MaxZ, Clearance, FloorHeight;
@@ -33,12 +34,57 @@ internal sealed class NavGrid
     /// <summary>1 where walkable; the one-cell border is always 0.</summary>
     public readonly byte[] Cells;
 
-    /// <summary>Connected area of each walkable cell (1, 2, ...); 0 for blocked cells. Valid after <see cref="LabelRegions"/>.</summary>
+    /// <summary>Connected area of each walkable cell (1, 2, ...); 0 for blocked cells. Valid after <see cref="Prepare"/>.</summary>
     public readonly int[] Region;
+
+    /// <summary>
+    /// Straight jumps from each cell towards +x, -x, +z and -z: the first cell ahead with a forced neighbour
+    /// (its index), or, when a wall comes first, -(1 + the walkable cells before it). Valid after <see cref="Prepare"/>.
+    /// </summary>
+    public readonly int[][] Jumps;
 
     private int[] fillStack = Array.Empty<int>();
 
+    /// <summary>False after any change to the cells, until <see cref="Prepare"/> runs.</summary>
     public bool RegionsValid { get; set; }
+
+    /// <summary>Works out what searches read from the cells: the regions and the straight jumps.</summary>
+    public void Prepare()
+    {
+        if (RegionsValid) return;
+        LabelRegions();
+        for (int z = 0; z < Height; z++)
+        {
+            int first = Index(0, z), last = first + Width - 1;
+            ScanLine(Jumps[0], last, first, -1, 1, Stride);
+            ScanLine(Jumps[1], first, last, 1, -1, Stride);
+        }
+        for (int x = 0; x < Width; x++)
+        {
+            int first = Index(x, 0), last = Index(x, Height - 1);
+            ScanLine(Jumps[2], last, first, -Stride, Stride, 1);
+            ScanLine(Jumps[3], first, last, Stride, -Stride, 1);
+        }
+        RegionsValid = true;
+    }
+
+    /// <summary>Fills the jumps in direction <paramref name="step"/> for one row or column, walking against it from <paramref name="from"/>.</summary>
+    private void ScanLine(int[] jumps, int from, int to, int walk, int step, int side)
+    {
+        byte[] cells = Cells;
+        for (int i = from; ; i += walk)
+        {
+            int next = i + step;
+            if (cells[next] == 0) jumps[i] = -1;
+            else if ((cells[next + side] != 0 && cells[i + side] == 0) || (cells[next - side] != 0 && cells[i - side] == 0)) jumps[i] = next;
+            else
+            {
+                int ahead = jumps[next];
+                jumps[i] = ahead >= 0 ? ahead : ahead - 1;
+            }
+            if (i == to) break;
+        }
+    }
 
     public int Index(int x, int z) => (z + 1) * Stride + x + 1;
 
@@ -124,9 +170,8 @@ internal sealed class NavGrid
     }
 
     /// <summary>Numbers the connected walkable areas (edge neighbours; diagonal steps need both edges open anyway).</summary>
-    public void LabelRegions()
+    private void LabelRegions()
     {
-        if (RegionsValid) return;
         Array.Clear(Region);
         if (fillStack.Length < Cells.Length) fillStack = new int[Cells.Length];
         int next = 0;
@@ -149,7 +194,6 @@ internal sealed class NavGrid
                 }
             }
         }
-        RegionsValid = true;
     }
 
     private void Visit(int cell, int label, ref int top)
@@ -165,7 +209,7 @@ internal sealed class NavGrid
     /// </summary>
     public int Nearest(float worldX, float worldZ, int region, float maxDistance)
     {
-        LabelRegions();
+        Prepare();
         float gx = (worldX - OriginX) / CellSize, gz = (worldZ - OriginZ) / CellSize;
         // Rings grow round the point's projection onto the grid. For any cell c of the grid,
         // |p - c|² ≥ |p - q|² + |q - c|² where q is that projection, which bounds each ring from below.

@@ -41,7 +41,7 @@ internal sealed class NavPathfinder
     public bool FindPath(Vector3 from, Vector3 to, NavPath path)
     {
         path.Clear();
-        grid.LabelRegions();
+        grid.Prepare();
         byte[] cells = grid.Cells;
         float y = grid.FloorHeight;
 
@@ -211,18 +211,21 @@ internal sealed class NavPathfinder
         Push(g + Heuristic(jump), jump);
     }
 
-    /// <summary>Walks one way along a row or column until a forced neighbour, the goal or a wall.</summary>
+    /// <summary>
+    /// The jump point straight ahead of <paramref name="cell"/> (read from the grid's jump table), or the
+    /// goal when it comes first on the way; -1 when a wall comes first.
+    /// </summary>
     private int JumpStraight(int cell, int step, int side)
     {
-        byte[] cells = grid.Cells;
-        while (true)
-        {
-            cell += step;
-            if (cells[cell] == 0) return -1;
-            if (cell == goal) return cell;
-            if ((cells[cell + side] != 0 && cells[cell - step + side] == 0) ||
-                (cells[cell - side] != 0 && cells[cell - step - side] == 0)) return cell;
-        }
+        int stride = grid.Stride;
+        int table = step == 1 ? 0 : step == -1 ? 1 : step > 0 ? 2 : 3;
+        int jump = grid.Jumps[table][cell];
+        int unit = step > 0 ? step : -step;
+        int reach = jump >= 0 ? (jump - cell) / step : -(jump + 1);
+        int toGoal = goal - cell;
+        bool inLine = unit == 1 ? goal / stride == cell / stride : toGoal % stride == 0;
+        if (inLine && toGoal / step > 0 && toGoal / step <= reach) return goal;
+        return jump;
     }
 
     /// <summary>Walks diagonally; a cell is a jump point when a straight walk from it finds one.</summary>

@@ -22,7 +22,7 @@ public class NavSearchTests
             NavFixture.Box("Clutter", random.NextSingle() * 8f, random.NextSingle() * 6f, 0.1f + random.NextSingle() * 0.8f, 0.1f + random.NextSingle() * 0.8f, random.NextSingle() * 180f);
         surface.Rebuild();
         var grid = surface.Grid!;
-        grid.LabelRegions();
+        grid.Prepare();
         var path = new NavPath();
 
         int compared = 0;
