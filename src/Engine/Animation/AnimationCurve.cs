@@ -7,7 +7,7 @@ namespace Marblewick.Engine;
 /// </summary>
 public sealed class AnimationCurve
 {
-    private Keyframe[] keys;
+    private readonly Keyframe[] keys;
 
     public AnimationCurve(CurveInterpolation interpolation, params Keyframe[] keys)
     {
@@ -34,13 +34,6 @@ public sealed class AnimationCurve
     /// <summary>From one value to another with a gentle start and end.</summary>
     public static AnimationCurve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
         Smooth((startTime, startValue), (endTime, endValue));
-
-    public void AddKey(float time, float value)
-    {
-        var list = new List<Keyframe>(keys) { new(time, value) };
-        list.Sort(static (a, b) => a.Time.CompareTo(b.Time));
-        keys = list.ToArray();
-    }
 
     public float Evaluate(float time)
     {
@@ -74,15 +67,31 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>
+    /// Slope at a key from its neighbours; flat where the key is a peak, a trough or the edge of a
+    /// plateau, so that the curve never overshoots its keys there.
+    /// </summary>
     private float Tangent(int i)
     {
         int last = keys.Length - 1;
-        if (i > 0 && i < last) return (keys[i + 1].Value - keys[i - 1].Value) / (keys[i + 1].Time - keys[i - 1].Time);
-        if (!Cyclic || last < 2) return 0f;
-        // The seam: the key before the last and the key after the first are the neighbours.
-        float before = keys[last - 1].Value, after = keys[1].Value;
-        float span = (keys[last].Time - keys[last - 1].Time) + (keys[1].Time - keys[0].Time);
-        return span > 0f ? (after - before) / span : 0f;
+        float before, after, span;
+        if (i > 0 && i < last)
+        {
+            before = keys[i - 1].Value;
+            after = keys[i + 1].Value;
+            span = keys[i + 1].Time - keys[i - 1].Time;
+        }
+        else
+        {
+            if (!Cyclic || last < 2) return 0f;
+            // The seam: the key before the last and the key after the first are the neighbours.
+            before = keys[last - 1].Value;
+            after = keys[1].Value;
+            span = (keys[last].Time - keys[last - 1].Time) + (keys[1].Time - keys[0].Time);
+        }
+        float value = keys[i].Value;
+        if ((value - before) * (after - value) <= 0f || span <= 0f) return 0f;
+        return (after - before) / span;
     }
 
     private static AnimationCurve Make(CurveInterpolation interpolation, (float Time, float Value)[] points)

@@ -19,7 +19,7 @@ public sealed class AudioMixerGroup
     public float VolumeDecibels
     {
         get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, AudioMath.MinDecibels, AudioMath.MaxDecibels);
+        set => volume = float.IsNaN(value) ? volume : Math.Clamp(value, AudioMath.MinDecibels, AudioMath.MaxDecibels);
     }
 
     /// <summary>Linear gain of this group times that of every group above it.</summary>

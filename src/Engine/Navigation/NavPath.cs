@@ -27,11 +27,4 @@ public sealed class NavPath
         CornerList.Clear();
         Status = NavPathStatus.Invalid;
     }
-
-    internal void CopyFrom(NavPath other)
-    {
-        CornerList.Clear();
-        CornerList.AddRange(other.CornerList);
-        Status = other.Status;
-    }
 }

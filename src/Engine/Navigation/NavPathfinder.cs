@@ -31,9 +31,6 @@ internal sealed class NavPathfinder
         stamp = new int[grid.Cells.Length];
     }
 
-    /// <summary>Cells taken off the open list by the last search; a measure of its work.</summary>
-    public int Expanded { get; private set; }
-
     /// <summary>Length of the last search's grid route in cells, before string pulling.</summary>
     public float LastCost { get; private set; }
 
@@ -127,7 +124,6 @@ internal sealed class NavPathfinder
         goalX = grid.CellX(target);
         goalZ = grid.CellZ(target);
         heapCount = 0;
-        Expanded = 0;
 
         cost[start] = 0f;
         parent[start] = -1;
@@ -142,7 +138,6 @@ internal sealed class NavPathfinder
             if (stamp[node] == closed) continue;
             if (key > cost[node] + Heuristic(node) + 1e-4f) continue; // stale entry
             stamp[node] = closed;
-            Expanded++;
             if (node == target)
             {
                 LastCost = cost[node];

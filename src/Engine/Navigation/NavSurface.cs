@@ -18,6 +18,7 @@ public sealed class NavSurface : IFrameSystem
     private readonly List<NavAgent> agents = new();
     private readonly Queue<NavAgent> requests = new();
     private NavSurfaceSettings settings = new();
+    private NavSurfaceSettings? gridSettings;
     private NavGrid? grid;
     private NavPathfinder? pathfinder;
 
@@ -101,8 +102,6 @@ public sealed class NavSurface : IFrameSystem
         foreach (var agent in agents)
             if (agent.IsWalking) RequestPath(agent);
     }
-
-    private NavSurfaceSettings? gridSettings;
 
     /// <summary>
     /// A route from <paramref name="from"/> to <paramref name="to"/>, or to the nearest reachable point when
