@@ -55,7 +55,11 @@ public class NavigationBenchmarks
         go.AddComponent<NavObstacleBox>().Size = new Vector3(to - from, 3f, 0.2f);
     }
 
-    [Benchmark(Description = "Rebuild 30x30 m, 0.1 m cells, 60 obstacles + walls")]
+    [Benchmark(Description = "Bake only: 30x30 m, 0.1 m cells, 60 obstacles + walls")]
+    public void Bake() => surface.Rebuild();
+
+    /// <summary>What a rebuild costs before the next search: the bake, the connected areas and the jump tables.</summary>
+    [Benchmark(Description = "Rebuild ready to search: bake + regions + jump tables")]
     public void Rebuild()
     {
         surface.Rebuild();

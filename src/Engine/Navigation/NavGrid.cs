@@ -59,16 +59,30 @@ internal sealed class NavGrid
             ScanLine(Jumps[0], last, first, -1, 1, Stride);
             ScanLine(Jumps[1], first, last, 1, -1, Stride);
         }
-        for (int x = 0; x < Width; x++)
-        {
-            int first = Index(x, 0), last = Index(x, Height - 1);
-            ScanLine(Jumps[2], last, first, -Stride, Stride, 1);
-            ScanLine(Jumps[3], first, last, Stride, -Stride, 1);
-        }
+        // Columns are filled a row at a time, against the direction, so that memory is read in order.
+        for (int z = Height - 1; z >= 0; z--) ScanRow(Jumps[2], z, Stride);
+        for (int z = 0; z < Height; z++) ScanRow(Jumps[3], z, -Stride);
         RegionsValid = true;
     }
 
-    /// <summary>Fills the jumps in direction <paramref name="step"/> for one row or column, walking against it from <paramref name="from"/>.</summary>
+    /// <summary>Fills one row of the jumps along z (<paramref name="step"/> is ±stride); the row ahead is already done.</summary>
+    private void ScanRow(int[] jumps, int z, int step)
+    {
+        byte[] cells = Cells;
+        for (int i = Index(0, z), end = i + Width; i < end; i++)
+        {
+            int next = i + step;
+            if (cells[next] == 0) jumps[i] = -1;
+            else if ((cells[next + 1] != 0 && cells[i + 1] == 0) || (cells[next - 1] != 0 && cells[i - 1] == 0)) jumps[i] = next;
+            else
+            {
+                int ahead = jumps[next];
+                jumps[i] = ahead >= 0 ? ahead : ahead - 1;
+            }
+        }
+    }
+
+    /// <summary>Fills the jumps in direction <paramref name="step"/> for one row, walking against it from <paramref name="from"/>.</summary>
     private void ScanLine(int[] jumps, int from, int to, int walk, int step, int side)
     {
         byte[] cells = Cells;
