@@ -13,6 +13,8 @@ internal static class HeadlessDemo
         {
             case "core":
                 return Core(frames, seed);
+            case "navigation":
+                return NavigationDemo.Run(frames, seed);
             default:
                 Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core.");
                 return 2;
