@@ -52,8 +52,9 @@ public sealed class EffectClipTests(SoundFixture sounds)
     [Fact]
     public void EveryEffectIsDistinctFromEveryOther()
     {
-        // Fingerprints differ by at least 3 dB on average over length, level contour and spectrum;
-        // the closest real pair, the two voices, differ by well over that.
+        // Fingerprints differ by at least 3 dB on average over length, level contour and spectrum. The
+        // closest pairs (the freezer lid and the entrance door, the two voices) are about 7 to 10 dB apart;
+        // an effect made by the wrong recipe, or two that barely differ, comes out near 0.
         var prints = sounds.Effects.ToDictionary(pair => pair.Key, pair => ClipAnalysis.Fingerprint(pair.Value));
         var ids = prints.Keys.ToArray();
         for (var a = 0; a < ids.Length; a++)

@@ -71,6 +71,7 @@ internal static class DoorSounds
         var run = c.Layer(0.38f);
         Noise.AddWhite(run, ref random, 1f);
         Biquad.ProcessSweep(run, BiquadShape.BandPass, 850f, 1350f, 1.1f, Sr);
+        Biquad.LowPass(2800f, 0.7f, Sr).Process(run);
         // The rollers bump over the track's joints: a fast, uneven flutter.
         Envelopes.ApplyTremolo(run, 21f, 0.45f, Sr);
         Envelopes.ApplyTremolo(run, 13.7f, 0.3f, Sr);

@@ -138,16 +138,17 @@ internal static class HandlingSounds
 
         var bin = c.Layer(0.45f);
         Noise.AddWhite(bin, ref random, 1f);
-        Envelopes.ApplyAttackDecay(bin, 0.001f, 0.009f, Sr);
+        OnePole.LowPass(bin, 2500f, Sr);
+        Envelopes.ApplyAttackDecay(bin, 0.001f, 0.012f, Sr);
         Biquad.ProcessResonators(bin, [175f, 395f, 860f, 1480f], [7f, 9f, 10f, 8f], [1.6f, 1.2f, 0.6f, 0.3f], Sr);
-        c.Mix(0.02f, 1f);
+        c.Mix(0.02f, 2f);
 
         var bag = c.Layer(0.45f);
-        Noise.AddCrackle(bag, ref random, 1400f, 1f, Sr);
+        Noise.AddCrackle(bag, ref random, 2500f, 0.5f, Sr);
         Noise.AddWhite(bag, ref random, 0.12f);
-        Biquad.HighPass(2600f, 0.7f, Sr).Process(bag);
-        Envelopes.ApplyAttackDecay(bag, 0.004f, 0.11f, Sr);
-        c.Mix(0f, 0.8f);
+        Biquad.BandPass(4500f, 0.8f, Sr).Process(bag);
+        Envelopes.ApplyAttackDecay(bag, 0.004f, 0.09f, Sr);
+        c.Mix(0f, 0.6f);
         return c.Samples;
     }
 }

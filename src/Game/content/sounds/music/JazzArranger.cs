@@ -87,7 +87,7 @@ internal static class JazzArranger
                 {
                     var start = Seconds(tune, beat) + 0.028 * k;
                     var length = Seconds(tune, chord.Beats) - 0.06 - 0.028 * k;
-                    notes.Add(new MusicNote(Instrument.ElectricPiano, start, length, voicing[k], 0.34f + 0.08f * random.NextFloat(), CompPan + 0.08f * k));
+                    notes.Add(new MusicNote(Instrument.ElectricPiano, start, length, voicing[k], 0.3f + 0.06f * random.NextFloat(), CompPan + 0.08f * k));
                 }
                 continue;
             }
@@ -98,7 +98,8 @@ internal static class JazzArranger
             {
                 var start = Seconds(tune, beat + SwungBeats(tune, first)) + Human(ref random);
                 var length = Seconds(tune, SwungBeats(tune, first + eighths) - SwungBeats(tune, first)) * 0.85;
-                var velocity = (first % 2 == 1 ? 0.58f : 0.5f) + 0.08f * random.NextFloat();
+                // Soft and dark under the melody; the off-beat stabs a touch harder.
+                var velocity = (first % 2 == 1 ? 0.31f : 0.27f) + 0.05f * random.NextFloat();
                 for (var k = 0; k < voicing.Length; k++)
                 {
                     notes.Add(new MusicNote(Instrument.ElectricPiano, start + 0.004 * k, length, voicing[k], velocity, CompPan + 0.08f * k));
@@ -191,7 +192,7 @@ internal static class JazzArranger
             for (var b = 1; b < chord.Beats - 1; b++)
             {
                 var goal = previous + (approach - previous) / (chord.Beats - b);
-                var tone = NearestChordTone(chord, goal + random.Next(5) - 2, previous, approach);
+                var tone = NearestChordTone(chord, goal + random.Next(5) - 2, previous, approach, root);
                 AddBassNote(tune, notes, beat + b, 1, tone, 0.72f, ref random);
                 previous = tone;
             }
@@ -215,13 +216,15 @@ internal static class JazzArranger
         return below ? target - 1 : target + 1;
     }
 
-    private static int NearestChordTone(Chord chord, int around, int avoidA, int avoidB)
+    // The chord tone nearest a wanted pitch, other than the notes either side of it and the root
+    // just played, so the line keeps moving.
+    private static int NearestChordTone(Chord chord, int around, int previous, int next, int root)
     {
         for (var distance = 0; distance < 12; distance++)
         {
             for (var pitch = around - distance; pitch <= around + distance; pitch += Math.Max(1, 2 * distance))
             {
-                if (pitch >= BassLow && pitch <= BassHigh && pitch != avoidA && pitch != avoidB && chord.IsChordTone(pitch))
+                if (pitch >= BassLow && pitch <= BassHigh && pitch != previous && pitch != next && pitch != root && chord.IsChordTone(pitch))
                 {
                     return pitch;
                 }

@@ -45,11 +45,11 @@ internal static class MusicSynthesizer
     {
         Instrument.ElectricPiano => 0.3f,
         Instrument.Vibraphone => 0.5f,
-        Instrument.Bass => 0.9f,
-        Instrument.BrushTap => 0.09f,
-        Instrument.BrushSweep => 0.05f,
-        Instrument.HiHat => 0.12f,
-        Instrument.Kick => 0.35f,
+        Instrument.Bass => 0.75f,
+        Instrument.BrushTap => 0.2f,
+        Instrument.BrushSweep => 0.3f,
+        Instrument.HiHat => 0.24f,
+        Instrument.Kick => 0.45f,
         _ => 0f,
     };
 }
