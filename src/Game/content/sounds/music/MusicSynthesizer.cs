@@ -23,7 +23,9 @@ internal static class MusicSynthesizer
         var mix = new float[frames * 2];
         var scratch = new float[notes.Max(note => MusicVoices.Frames(note, SampleRate))];
         var random = new SynthRandom(tune.Seed ^ 0x5EEDu);
-        foreach (var note in notes)
+        // In order of time, so that every part writes into the same stretch of the mix while it is in
+        // the cache; the sort is stable, so the order (and the noise each note draws) is fixed.
+        foreach (var note in notes.OrderBy(note => note.StartSeconds))
         {
             var length = MusicVoices.Render(note, scratch, ref random, SampleRate);
             var (left, right) = Mixer.Pan(note.Pan);

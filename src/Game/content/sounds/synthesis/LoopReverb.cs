@@ -34,8 +34,8 @@ public static class LoopReverb
     {
         scratch = scratch[..ScratchLength];
         scratch.Clear();
-        var left = new Side(scratch[..SideLength], 0f, sampleRate);
-        var right = new Side(scratch[SideLength..], RightSpreadSeconds, sampleRate);
+        var left = new Side(scratch[..SideLength], 0f, sampleRate, decay, damping);
+        var right = new Side(scratch[SideLength..], RightSpreadSeconds, sampleRate, decay, damping);
         var frames = interleavedStereo.Length / 2;
         var warmUp = Math.Min(frames, (int)(WarmUpSeconds * sampleRate));
         var n = 0;
@@ -46,8 +46,8 @@ public static class LoopReverb
             {
                 // Both sides feed from the dry mono sum, read before either side is written.
                 var input = 0.0625f * (interleavedStereo[2 * f] + interleavedStereo[2 * f + 1]);
-                var l = left.Next(scratch[..SideLength], n, input, decay, damping);
-                var r = right.Next(scratch[SideLength..], n, input, decay, damping);
+                var l = left.Next(n, input);
+                var r = right.Next(n, input);
                 if (pass == 1)
                 {
                     interleavedStereo[2 * f] += wet * l;
@@ -57,15 +57,23 @@ public static class LoopReverb
         }
     }
 
-    // One side's network: delays in samples and the combs' damping filter states. The delay lines
-    // themselves live in the caller's scratch (combs first, then all-passes).
-    private struct Side
+    // One side's network over its share of the scratch: the delay lines, their delays in samples and
+    // the combs' damping filter states.
+    private ref struct Side
     {
+        private readonly Span<float> comb0, comb1, comb2, comb3, allPass0, allPass1;
         private readonly int c0, c1, c2, c3, a0, a1;
+        private readonly float decay, keep;
         private float s0, s1, s2, s3;
 
-        public Side(Span<float> lines, float spreadSeconds, int sampleRate)
+        public Side(Span<float> lines, float spreadSeconds, int sampleRate, float decay, float damping)
         {
+            comb0 = lines[..CombRing];
+            comb1 = lines.Slice(CombRing, CombRing);
+            comb2 = lines.Slice(2 * CombRing, CombRing);
+            comb3 = lines.Slice(3 * CombRing, CombRing);
+            allPass0 = lines.Slice(4 * CombRing, AllPassRing);
+            allPass1 = lines.Slice(4 * CombRing + AllPassRing, AllPassRing);
             var d = DelaySeconds;
             c0 = Delay(d[0], spreadSeconds, sampleRate, CombRing);
             c1 = Delay(d[1], spreadSeconds, sampleRate, CombRing);
@@ -73,22 +81,21 @@ public static class LoopReverb
             c3 = Delay(d[3], spreadSeconds, sampleRate, CombRing);
             a0 = Delay(d[4], spreadSeconds, sampleRate, AllPassRing);
             a1 = Delay(d[5], spreadSeconds, sampleRate, AllPassRing);
+            this.decay = decay;
+            keep = 1f - damping;
             s0 = s1 = s2 = s3 = 0f;
         }
 
-        public float Next(Span<float> lines, int n, float input, float decay, float damping)
+        public float Next(int n, float input)
         {
-            var keep = 1f - damping;
-            var sum = Comb(lines[..CombRing], n, c0, ref s0, input, decay, keep)
-                + Comb(lines.Slice(CombRing, CombRing), n, c1, ref s1, input, decay, keep)
-                + Comb(lines.Slice(2 * CombRing, CombRing), n, c2, ref s2, input, decay, keep)
-                + Comb(lines.Slice(3 * CombRing, CombRing), n, c3, ref s3, input, decay, keep);
-            sum = AllPass(lines.Slice(4 * CombRing, AllPassRing), n, a0, sum);
-            return AllPass(lines.Slice(4 * CombRing + AllPassRing, AllPassRing), n, a1, sum);
+            var sum = Comb(comb0, n, c0, ref s0, input) + Comb(comb1, n, c1, ref s1, input)
+                + Comb(comb2, n, c2, ref s2, input) + Comb(comb3, n, c3, ref s3, input);
+            sum = AllPass(allPass0, n, a0, sum);
+            return AllPass(allPass1, n, a1, sum);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static float Comb(Span<float> ring, int n, int delay, ref float state, float input, float decay, float keep)
+        private readonly float Comb(Span<float> ring, int n, int delay, ref float state, float input)
         {
             var delayed = ring[(n - delay) & (CombRing - 1)];
             state += keep * (delayed - state);

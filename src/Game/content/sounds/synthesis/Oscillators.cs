@@ -163,23 +163,41 @@ public static class Oscillators
             im[lane] = (float)(Math.Sin(start) * level);
             lane++;
         }
-        var re0 = Vector128.Create<float>(re);
-        var re1 = Vector128.Create<float>(re[4..]);
-        var im0 = Vector128.Create<float>(im);
-        var im1 = Vector128.Create<float>(im[4..]);
         var sr0 = Vector128.Create<float>(stepRe);
         var sr1 = Vector128.Create<float>(stepRe[4..]);
         var si0 = Vector128.Create<float>(stepIm);
         var si1 = Vector128.Create<float>(stepIm[4..]);
-        for (var i = 0; i < dst.Length; i++)
+        const int block = 1024;
+        for (var start = 0; start < dst.Length; start += block)
         {
-            dst[i] += Vector128.Sum(im0 + im1);
-            var next0 = re0 * sr0 - im0 * si0;
-            var next1 = re1 * sr1 - im1 * si1;
-            im0 = re0 * si0 + im0 * sr0;
-            im1 = re1 * si1 + im1 * sr1;
-            re0 = next0;
-            re1 = next1;
+            var re0 = Vector128.Create<float>(re);
+            var re1 = Vector128.Create<float>(re[4..]);
+            var im0 = Vector128.Create<float>(im);
+            var im1 = Vector128.Create<float>(im[4..]);
+            var end = Math.Min(start + block, dst.Length);
+            for (var i = start; i < end; i++)
+            {
+                dst[i] += Vector128.Sum(im0 + im1);
+                var next0 = re0 * sr0 - im0 * si0;
+                var next1 = re1 * sr1 - im1 * si1;
+                im0 = re0 * si0 + im0 * sr0;
+                im1 = re1 * si1 + im1 * sr1;
+                re0 = next0;
+                re1 = next1;
+            }
+            re0.CopyTo(re);
+            re1.CopyTo(re[4..]);
+            im0.CopyTo(im);
+            im1.CopyTo(im[4..]);
+            // A partial that has died away is silenced outright: left to decay it would sink into
+            // denormal numbers, which the processor handles many times more slowly.
+            for (var p = 0; p < MaxPartials; p++)
+            {
+                if (MathF.Abs(re[p]) + MathF.Abs(im[p]) < 1e-20f)
+                {
+                    re[p] = im[p] = 0f;
+                }
+            }
         }
     }
 
