@@ -45,7 +45,7 @@ internal static class DoorSounds
         c.Mix(0f, 0.7f);
 
         var thump = c.Layer(0.3f);
-        Oscillators.AddSineGlide(thump, 115f, 58f, 1f, Sr);
+        Oscillators.AddSineGlide(thump, 140f, 75f, 1f, Sr);
         Noise.AddWhite(thump, ref random, 0.7f);
         Biquad.LowPass(520f, 0.8f, Sr).Process(thump);
         Envelopes.ApplyAttackDecay(thump, 0.002f, 0.05f, Sr);
@@ -124,7 +124,7 @@ internal static class DoorSounds
         c.Mix(0f, 0.7f);
 
         var thump = c.Layer(0.3f);
-        Oscillators.AddSineGlide(thump, 92f, 62f, 1f, Sr);
+        Oscillators.AddSineGlide(thump, 115f, 70f, 1f, Sr);
         Noise.AddWhite(thump, ref random, 0.6f);
         Biquad.LowPass(900f, 0.8f, Sr).Process(thump);
         Envelopes.ApplyAttackDecay(thump, 0.001f, 0.045f, Sr);

@@ -62,15 +62,16 @@ internal static class HandlingSounds
         var random = new SynthRandom(103);
 
         var thud = c.Layer(0.3f);
-        Oscillators.AddSineGlide(thud, 96f, 52f, 1f, Sr);
-        Envelopes.ApplyAttackDecay(thud, 0.001f, 0.065f, Sr);
-        c.Mix(0f, 1f);
+        // Pitched high enough to come through small speakers, falling as the carton settles.
+        Oscillators.AddSineGlide(thud, 130f, 70f, 1f, Sr);
+        Envelopes.ApplyAttackDecay(thud, 0.001f, 0.06f, Sr);
+        c.Mix(0f, 0.8f);
 
         var panels = c.Layer(0.3f);
         Noise.AddWhite(panels, ref random, 1f);
         Envelopes.ApplyAttackDecay(panels, 0.0005f, 0.012f, Sr);
         Biquad.ProcessResonators(panels, [210f, 470f, 830f], [3f, 5f, 6f], [1.6f, 1f, 0.45f], Sr);
-        c.Mix(0f, 1f);
+        c.Mix(0f, 1.3f);
 
         var slap = c.Layer(0.05f);
         Noise.AddWhite(slap, ref random, 1f);
@@ -83,6 +84,8 @@ internal static class HandlingSounds
         Biquad.BandPass(1700f, 2f, Sr).Process(contents);
         Envelopes.ApplyAttackDecay(contents, 0.01f, 0.04f, Sr);
         c.Mix(0.03f, 0.6f);
+        // The floor and walls of the store answer a heavy landing.
+        Echo.ApplyRoom(c.Samples, 0.6f, Sr);
         return c.Samples;
     }
 

@@ -178,6 +178,8 @@ internal static class ShopSounds
             Envelopes.ApplySwell(saw, 0.5f);
             c.Mix(at, 0.9f);
         }
+        // They are at work in the next room: let it ring a little.
+        Echo.ApplyRoom(c.Samples, 1f, Sr);
         return c.Samples;
     }
 }

@@ -23,6 +23,12 @@ public static class Envelopes
         {
             buffer[i] *= level;
             level *= decay;
+            if (level < 1e-12f)
+            {
+                // Inaudible from here on; stop before the level sinks into slow denormal numbers.
+                buffer[(i + 1)..].Clear();
+                break;
+            }
         }
     }
 

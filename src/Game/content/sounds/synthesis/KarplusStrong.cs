@@ -33,7 +33,7 @@ public static class KarplusStrong
         var mean = 0f;
         for (var i = 0; i < delay; i++)
         {
-            line[i] = excitation.NextLowPass(random.NextSigned());
+            line[i] = excitation.Next(random.NextSigned());
             mean += line[i];
         }
         mean /= delay;

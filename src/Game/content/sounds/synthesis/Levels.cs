@@ -5,8 +5,6 @@ public static class Levels
 {
     public static float DbToGain(float decibels) => MathF.Pow(10f, decibels / 20f);
 
-    public static float GainToDb(float gain) => 20f * MathF.Log10(Math.Max(gain, 1e-9f));
-
     public static float Peak(ReadOnlySpan<float> buffer)
     {
         var peak = 0f;

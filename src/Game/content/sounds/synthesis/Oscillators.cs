@@ -94,28 +94,6 @@ public static class Oscillators
         }
     }
 
-    /// <summary>
-    /// A band-limited sawtooth (polyBLEP) whose frequency follows a glide, used as a buzzy source
-    /// (a voice's glottal pulses, a saw's teeth) before filtering.
-    /// </summary>
-    public static void AddSawGlide(Span<float> dst, float startFrequency, float endFrequency, float amplitude, int sampleRate)
-    {
-        var ratio = dst.Length > 1 ? MathF.Pow(endFrequency / startFrequency, 1f / (dst.Length - 1)) : 1f;
-        var step = startFrequency / sampleRate;
-        var phase = 0f;
-        for (var i = 0; i < dst.Length; i++)
-        {
-            var v = 2f * phase - 1f - PolyBlep(phase, step);
-            dst[i] += amplitude * v;
-            phase += step;
-            if (phase >= 1f)
-            {
-                phase -= 1f;
-            }
-            step *= ratio;
-        }
-    }
-
     /// <summary>Most partials <see cref="AddPartials"/> takes.</summary>
     public const int MaxPartials = 8;
 
