@@ -76,6 +76,18 @@ internal static class ClipAnalysis
         return Math.Sqrt(sum / Math.Max(1, samples.Length));
     }
 
+    /// <summary>How loud a clip is while it sounds: RMS over its loudest 50 ms, in dBFS.</summary>
+    public static double LoudestDb(SynthesizedClip clip)
+    {
+        var window = clip.SampleRate * clip.Channels / 20;
+        var loudest = 0.0;
+        for (var start = 0; start == 0 || start + window <= clip.Samples.Length; start += window / 2)
+        {
+            loudest = Math.Max(loudest, Rms(clip.Samples.AsSpan(start, Math.Min(window, clip.Samples.Length - start))));
+        }
+        return Db(loudest);
+    }
+
     public static double Db(double gain) => 20 * Math.Log10(Math.Max(gain, 1e-6));
 
     /// <summary>

@@ -40,13 +40,7 @@ public sealed class EffectClipTests(SoundFixture sounds)
     [Fact]
     public void EffectsSoundAtAboutTheSameLoudness()
     {
-        // Loudness while the sound sounds: RMS over its loudest 50 ms.
-        foreach (var (id, clip) in sounds.Effects)
-        {
-            var loudest = Enumerable.Range(0, Math.Max(1, clip.FrameCount / 1102 - 1))
-                .Max(w => ClipAnalysis.Rms(clip.Samples.AsSpan(w * 1102, Math.Min(2205, clip.FrameCount - w * 1102))));
-            Assert.InRange(ClipAnalysis.Db(loudest), -20, -9);
-        }
+        Assert.All(sounds.Effects.Values, clip => Assert.InRange(ClipAnalysis.LoudestDb(clip), -20, -9));
     }
 
     [Fact]

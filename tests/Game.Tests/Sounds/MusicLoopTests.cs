@@ -44,12 +44,8 @@ public sealed class MusicLoopTests(SoundFixture sounds)
     public void MusicSitsWellBelowTheEffects(MusicTrack track)
     {
         var music = ClipAnalysis.Db(ClipAnalysis.Rms(sounds.Music[track].Samples));
-        // The effects' level while they sound (their loudest 50 ms) is about -12 dBFS.
-        var effects = sounds.Effects.Values
-            .Select(clip => Enumerable.Range(0, Math.Max(1, clip.FrameCount / 1102 - 1))
-                .Max(w => ClipAnalysis.Db(ClipAnalysis.Rms(clip.Samples.AsSpan(w * 1102, Math.Min(2205, clip.FrameCount - w * 1102))))))
-            .Order()
-            .ElementAt(sounds.Effects.Count / 2);
+        // The effects' level while they sound is about -12 dBFS.
+        var effects = sounds.Effects.Values.Select(ClipAnalysis.LoudestDb).Order().ElementAt(sounds.Effects.Count / 2);
 
         Assert.InRange(music, -22, -18);
         Assert.True(effects - music >= 6, $"music at {music:F1} dBFS, effects at {effects:F1}");

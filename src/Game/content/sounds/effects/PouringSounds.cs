@@ -17,12 +17,7 @@ internal static class PouringSounds
     {
         using var c = new EffectCanvas(2.4f);
         var random = new SynthRandom(119);
-        var stream = c.Samples.AsSpan();
-        Noise.AddWhite(stream, ref random, 1f);
-        Biquad.BandPass(780f, 0.8f, Sr).ProcessLoop(stream, FilterWarmUp);
-        Biquad.LowPass(1500f, 0.7f, Sr).ProcessLoop(stream, FilterWarmUp);
-        Envelopes.ApplyLoopTremolo(stream, 3, 0.25f);
-        Envelopes.ApplyLoopTremolo(stream, 7, 0.12f, 0.3f);
+        AddStream(c, ref random, Biquad.BandPass(780f, 0.8f, Sr), Biquad.LowPass(1500f, 0.7f, Sr), swells: 3, flutters: 7);
         AddBubbles(c, ref random, count: 44, lowPitch: 280f, highPitch: 760f, decaySeconds: 0.014f, gain: 0.7f);
         return c.Samples;
     }
@@ -32,12 +27,7 @@ internal static class PouringSounds
     {
         using var c = new EffectCanvas(2.6f);
         var random = new SynthRandom(120);
-        var hiss = c.Samples.AsSpan();
-        Noise.AddWhite(hiss, ref random, 1f);
-        Biquad.HighPass(2600f, 0.7f, Sr).ProcessLoop(hiss, FilterWarmUp);
-        Biquad.BandPass(5200f, 0.6f, Sr).ProcessLoop(hiss, FilterWarmUp);
-        Envelopes.ApplyLoopTremolo(hiss, 2, 0.2f);
-        Envelopes.ApplyLoopTremolo(hiss, 11, 0.1f, 0.6f);
+        AddStream(c, ref random, Biquad.HighPass(2600f, 0.7f, Sr), Biquad.BandPass(5200f, 0.6f, Sr), swells: 2, flutters: 11);
         AddBubbles(c, ref random, count: 30, lowPitch: 130f, highPitch: 330f, decaySeconds: 0.024f, gain: 0.9f);
         return c.Samples;
     }
@@ -47,14 +37,21 @@ internal static class PouringSounds
     {
         using var c = new EffectCanvas(2.0f);
         var random = new SynthRandom(121);
-        var stream = c.Samples.AsSpan();
-        Noise.AddWhite(stream, ref random, 1f);
-        Biquad.BandPass(2600f, 0.6f, Sr).ProcessLoop(stream, FilterWarmUp);
-        Biquad.HighPass(900f, 0.7f, Sr).ProcessLoop(stream, FilterWarmUp);
-        Envelopes.ApplyLoopTremolo(stream, 3, 0.2f);
-        Envelopes.ApplyLoopTremolo(stream, 13, 0.15f, 0.5f);
+        AddStream(c, ref random, Biquad.BandPass(2600f, 0.6f, Sr), Biquad.HighPass(900f, 0.7f, Sr), swells: 3, flutters: 13);
         AddBubbles(c, ref random, count: 90, lowPitch: 750f, highPitch: 2300f, decaySeconds: 0.006f, gain: 0.45f);
         return c.Samples;
+    }
+
+    // The stream itself, over the whole loop: noise through two filters run as a loop, swelling
+    // gently a whole number of times per loop, with a faster, shallower flutter on top.
+    private static void AddStream(EffectCanvas c, ref SynthRandom random, Biquad first, Biquad second, int swells, int flutters)
+    {
+        var stream = c.Samples.AsSpan();
+        Noise.AddWhite(stream, ref random, 1f);
+        first.ProcessLoop(stream, FilterWarmUp);
+        second.ProcessLoop(stream, FilterWarmUp);
+        Envelopes.ApplyLoopTremolo(stream, swells, 0.22f);
+        Envelopes.ApplyLoopTremolo(stream, flutters, 0.12f, 0.4f);
     }
 
     // Bubbles ring at a pitch set by their size, rising as they close: short upward chirps,
