@@ -42,12 +42,20 @@ internal sealed class EffectCanvas : IDisposable
     public void Mix(float atSeconds, float gain)
     {
         var at = Math.Min(Frames(atSeconds), output.Length);
-        Mixer.Add(output.AsSpan(at), scratch.AsSpan(0, layerLength), gain);
+        Mixer.Add(output.AsSpan(at), FinishedLayer(), gain);
     }
 
     /// <summary>Adds the current layer into the output as into a loop: what runs past the end continues at the start.</summary>
     public void MixWrapped(float atSeconds, float gain) =>
-        Mixer.AddWrapped(output, Frames(atSeconds), scratch.AsSpan(0, layerLength), gain);
+        Mixer.AddWrapped(output, Frames(atSeconds), FinishedLayer(), gain);
+
+    // A layer cut off while still sounding would click, so each one ends with a short fade.
+    private Span<float> FinishedLayer()
+    {
+        var layer = scratch.AsSpan(0, layerLength);
+        Envelopes.ApplyFadeOut(layer, 0.002f, SampleRate);
+        return layer;
+    }
 
     public void Dispose() => ArrayPool<float>.Shared.Return(scratch);
 }

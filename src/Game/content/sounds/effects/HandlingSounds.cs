@@ -61,13 +61,13 @@ internal static class HandlingSounds
         using var c = new EffectCanvas(0.42f);
         var random = new SynthRandom(103);
 
-        var thud = c.Layer(0.3f);
+        var thud = c.Layer(0.4f);
         // Pitched high enough to come through small speakers, falling as the carton settles.
         Oscillators.AddSineGlide(thud, 130f, 70f, 1f, Sr);
         Envelopes.ApplyAttackDecay(thud, 0.001f, 0.06f, Sr);
         c.Mix(0f, 0.8f);
 
-        var panels = c.Layer(0.3f);
+        var panels = c.Layer(0.4f);
         Noise.AddWhite(panels, ref random, 1f);
         Envelopes.ApplyAttackDecay(panels, 0.0005f, 0.012f, Sr);
         Biquad.ProcessResonators(panels, [210f, 470f, 830f], [3f, 5f, 6f], [1.6f, 1f, 0.45f], Sr);
