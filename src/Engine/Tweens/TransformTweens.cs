@@ -60,6 +60,7 @@ public static class TransformTweens
     {
         ArgumentNullException.ThrowIfNull(target);
         var tween = Rent<LookAtYTween>(transform, duration);
+        tween.Transform = transform;
         tween.Tracked = target;
         tween.Point = target.Position;
         return new Tween(tween);
@@ -69,6 +70,7 @@ public static class TransformTweens
     public static Tween TweenLookAtY(this Transform transform, Vector3 point, float duration)
     {
         var tween = Rent<LookAtYTween>(transform, duration);
+        tween.Transform = transform;
         tween.Point = point;
         return new Tween(tween);
     }

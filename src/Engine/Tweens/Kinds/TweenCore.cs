@@ -264,8 +264,9 @@ internal abstract class TweenCore
             Kill();
             return;
         }
+        // Anything before its insertion time counts as one place: -1.
         float span = Span;
-        float p = position < 0f ? 0f : position > span ? span : position;
+        float p = position < 0f ? -1f : position > span ? span : position;
         if (p == NestedPosition) return;
         NestedPosition = p;
         if (p < Delay)
