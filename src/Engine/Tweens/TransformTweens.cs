@@ -85,8 +85,7 @@ public static class TransformTweens
     {
         ArgumentNullException.ThrowIfNull(transform);
         var tween = Tweens.Manager.Rent<T>(duration);
-        tween.Target = transform;
-        tween.TargetObject = transform;
+        tween.SetTarget(transform);
         return tween;
     }
 

@@ -31,6 +31,11 @@ public sealed class TweenManager : IFrameSystem
     private readonly GameContext context;
     private readonly List<TweenCore> active = new();
     private readonly Dictionary<Type, Stack<TweenCore>> pools = new();
+
+    // How many live tweens each target has, and how many have an id: a kill or query for an object with
+    // no tweens (the usual case when an object is destroyed) answers without looking through them all.
+    private readonly Dictionary<object, int> targeted = new(ReferenceEqualityComparer.Instance);
+    private int withId;
     private bool stepping;
 
     private TweenManager(GameContext context) => this.context = context;
@@ -134,6 +139,24 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
+    internal void Track(TweenCore tween)
+    {
+        if (tween.Target is { } target) targeted[target] = targeted.GetValueOrDefault(target) + 1;
+        if (tween.Id is not null) withId++;
+    }
+
+    internal void Untrack(TweenCore tween)
+    {
+        if (tween.Target is { } target && targeted.TryGetValue(target, out int count))
+        {
+            if (count > 1) targeted[target] = count - 1;
+            else targeted.Remove(target);
+        }
+        if (tween.Id is not null) withId--;
+    }
+
+    private bool MayHave(object targetOrId) => withId > 0 || targeted.ContainsKey(targetOrId);
+
     internal static bool Matches(TweenCore tween, object targetOrId) =>
         ReferenceEquals(tween.Target, targetOrId) || (tween.Id is not null && tween.Id.Equals(targetOrId));
 
@@ -145,6 +168,7 @@ public sealed class TweenManager : IFrameSystem
     public int Kill(object targetOrId, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
+        if (!MayHave(targetOrId)) return 0;
         int killed = 0;
         int count = active.Count;
         for (int i = 0; i < count; i++)
@@ -168,6 +192,7 @@ public sealed class TweenManager : IFrameSystem
     public int Complete(object targetOrId, bool withCallbacks = true)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
+        if (!MayHave(targetOrId)) return 0;
         int completed = 0;
         int count = active.Count;
         for (int i = 0; i < count; i++)
@@ -185,6 +210,7 @@ public sealed class TweenManager : IFrameSystem
     public bool IsTweening(object targetOrId)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
+        if (!MayHave(targetOrId)) return false;
         for (int i = 0; i < active.Count; i++)
         {
             var tween = active[i];

@@ -82,18 +82,14 @@ public static class TweenSettings
     /// </summary>
     public static T SetTarget<T>(this T handle, object? target) where T : struct, ITweenHandle
     {
-        if (handle.AsTween().Core is { } tween)
-        {
-            tween.Target = target;
-            tween.TargetObject = target as EngineObject;
-        }
+        handle.AsTween().Core?.SetTarget(target);
         return handle;
     }
 
     /// <summary>An id (compared with Equals) by which tweens can be killed or completed together.</summary>
     public static T SetId<T>(this T handle, object? id) where T : struct, ITweenHandle
     {
-        if (handle.AsTween().Core is { } tween) tween.Id = id;
+        handle.AsTween().Core?.SetId(id);
         return handle;
     }
 

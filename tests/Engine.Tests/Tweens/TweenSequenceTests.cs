@@ -125,6 +125,21 @@ public class TweenSequenceTests : TweenTest
     }
 
     [Fact]
+    public void A_restarted_loop_shows_the_earliest_childs_start_until_it_plays()
+    {
+        box.LocalScale = new Vector3(5f);
+        Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .Append(box.TweenScale(2f, 0.5f).From(Vector3.One))
+            .Append(box.TweenScale(3f, 0.5f))
+            .SetLoops(2);
+        Host.Step(2);
+        Assert.Equal(5f, box.LocalScale.X); // nothing has played yet
+        Host.Step(12);
+        Assert.Equal(1f, box.LocalScale.X); // second loop, before its first child
+    }
+
+    [Fact]
     public void Yoyo_sequence_plays_back_without_calling_back_twice_at_the_turn()
     {
         int calls = 0;

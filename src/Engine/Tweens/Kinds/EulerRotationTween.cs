@@ -17,6 +17,10 @@ internal sealed class EulerRotationTween : Tweener, IFromValue<Vector3>
     private Vector3 startAngles, endAngles;
     private Quaternion startRotation, endRotation;
 
+    // The whole turn of an added rotation, and that turn repeated for the loops done (incremental loops).
+    private Quaternion turn, turns = Quaternion.Identity;
+    private int turnsFor;
+
     public void SetFrom(Vector3 value)
     {
         fromValue = value;
@@ -43,6 +47,9 @@ internal sealed class EulerRotationTween : Tweener, IFromValue<Vector3>
             // The angles are the change itself, so relative or not makes no difference.
             startAngles = Vector3.Zero;
             endAngles = EndSetting;
+            turn = Rotations.Euler(endAngles);
+            turns = Quaternion.Identity;
+            turnsFor = 0;
             return;
         }
         startAngles = hasFrom ? fromValue : Rotations.ToEuler(current);
@@ -65,14 +72,24 @@ internal sealed class EulerRotationTween : Tweener, IFromValue<Vector3>
                 rotation = Rotations.Euler((startAngles + offset) * (1f - eased) + (endAngles + offset) * eased);
                 break;
             case RotationMode.LocalAxisAdd:
-                rotation = startRotation * QuaternionPower.Of(Rotations.Euler(endAngles), increments) * Rotations.Euler(endAngles * eased);
+                rotation = startRotation * Turns(increments) * Rotations.Euler(endAngles * eased);
                 break;
             default:
-                rotation = Rotations.Euler(endAngles * eased) * QuaternionPower.Of(Rotations.Euler(endAngles), increments) * startRotation;
+                rotation = Rotations.Euler(endAngles * eased) * Turns(increments) * startRotation;
                 break;
         }
         if (Local) Transform.LocalRotation = rotation;
         else Transform.Rotation = rotation;
+    }
+
+    private Quaternion Turns(int increments)
+    {
+        if (increments != turnsFor)
+        {
+            turns = QuaternionPower.Of(turn, increments);
+            turnsFor = increments;
+        }
+        return turns;
     }
 
     protected override float Distance() =>

@@ -11,6 +11,8 @@ internal sealed class QuaternionRotationTween : Tweener, IFromValue<Quaternion>
     private Quaternion fromValue;
     private bool hasFrom;
     private Quaternion startRotation, endRotation;
+    private Quaternion steps = Quaternion.Identity;
+    private int stepsFor;
 
     public void SetFrom(Quaternion value)
     {
@@ -31,6 +33,8 @@ internal sealed class QuaternionRotationTween : Tweener, IFromValue<Quaternion>
     {
         startRotation = hasFrom ? Quaternion.Normalize(fromValue) : Local ? Transform.LocalRotation : Transform.Rotation;
         endRotation = Quaternion.Normalize(Relative ? startRotation * EndSetting : EndSetting);
+        steps = Quaternion.Identity;
+        stepsFor = 0;
     }
 
     protected override void Apply(int increments, float eased)
@@ -38,9 +42,14 @@ internal sealed class QuaternionRotationTween : Tweener, IFromValue<Quaternion>
         Quaternion from = startRotation, to = endRotation;
         if (increments != 0)
         {
-            Quaternion step = QuaternionPower.Of(endRotation * Quaternion.Inverse(startRotation), increments);
-            from = step * from;
-            to = step * to;
+            // The change of one loop, repeated for the loops done; worked out once per loop.
+            if (increments != stepsFor)
+            {
+                steps = QuaternionPower.Of(endRotation * Quaternion.Inverse(startRotation), increments);
+                stepsFor = increments;
+            }
+            from = steps * from;
+            to = steps * to;
         }
         Quaternion rotation = Quaternion.Slerp(from, to, eased);
         if (Local) Transform.LocalRotation = rotation;

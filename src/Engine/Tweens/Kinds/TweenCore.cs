@@ -29,9 +29,9 @@ internal abstract class TweenCore
     internal bool Unscaled;
     internal bool AutoKill;
     internal bool Relative;
-    internal object? Target;
-    internal EngineObject? TargetObject;
-    internal object? Id;
+    internal object? Target { get; private set; }
+    internal EngineObject? TargetObject { get; private set; }
+    internal object? Id { get; private set; }
 
     internal Action? OnStart;
     internal Action? OnUpdate;
@@ -72,6 +72,23 @@ internal abstract class TweenCore
         AutoKill = true;
         IsPlaying = true;
         NestedPosition = -1f;
+    }
+
+    internal void SetTarget(object? target)
+    {
+        if (IsKilled) return;
+        Manager.Untrack(this);
+        Target = target;
+        TargetObject = target as EngineObject;
+        Manager.Track(this);
+    }
+
+    internal void SetId(object? id)
+    {
+        if (IsKilled) return;
+        Manager.Untrack(this);
+        Id = id;
+        Manager.Track(this);
     }
 
     /// <summary>Back to a blank state for the pool; drops every reference so nothing is kept alive.</summary>
@@ -228,6 +245,7 @@ internal abstract class TweenCore
         Version++;
         Stamp++;
         if (Parent is null) Manager.Killed(this);
+        Manager.Untrack(this);
         KillChildren();
         Manager.Invoke(OnKill);
     }
