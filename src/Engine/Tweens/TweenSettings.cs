@@ -4,8 +4,8 @@ namespace Marblewick.Engine;
 
 /// <summary>
 /// Fluent settings of a tween or sequence; each returns the handle it was called on, and does nothing on
-/// a handle that is no longer active. Timing settings (delay, loops, speed, update) set on a tween inside a
-/// sequence are ignored: the sequence has laid out its timeline already.
+/// a handle that is no longer active. Loops, delay, speed-based and relative are fixed once the tween has
+/// started or has been put in a sequence (whose timeline is laid out already); later calls are ignored.
 /// </summary>
 public static class TweenSettings
 {
@@ -41,7 +41,7 @@ public static class TweenSettings
     /// <summary>Waits this many seconds before starting (once, not before each loop).</summary>
     public static T SetDelay<T>(this T handle, float seconds) where T : struct, ITweenHandle
     {
-        if (Timing(handle) is { } tween && !tween.IsStarted) tween.Delay = seconds > 0f ? seconds : 0f;
+        if (Timing(handle) is { } tween) tween.Delay = seconds > 0f ? seconds : 0f;
         return handle;
     }
 
@@ -51,14 +51,14 @@ public static class TweenSettings
     /// </summary>
     public static T SetSpeedBased<T>(this T handle, bool speedBased = true) where T : struct, ITweenHandle
     {
-        if (Timing(handle) is { } tween && !tween.IsStarted) tween.SpeedBased = speedBased;
+        if (Timing(handle) is { } tween) tween.SpeedBased = speedBased;
         return handle;
     }
 
     /// <summary>With true, the tween runs on unscaled (real) frame time, so a time scale of 0 does not hold it.</summary>
     public static T SetUpdate<T>(this T handle, bool unscaledTime) where T : struct, ITweenHandle
     {
-        if (Timing(handle) is { } tween) tween.Unscaled = unscaledTime;
+        if (handle.AsTween().Core is { Parent: null } tween) tween.Unscaled = unscaledTime;
         return handle;
     }
 
@@ -72,7 +72,7 @@ public static class TweenSettings
     /// <summary>The end given is a change from the start value rather than the end itself.</summary>
     public static T SetRelative<T>(this T handle, bool relative = true) where T : struct, ITweenHandle
     {
-        if (handle.AsTween().Core is { } tween && !tween.IsStarted) tween.Relative = relative;
+        if (Timing(handle) is { } tween) tween.Relative = relative;
         return handle;
     }
 
@@ -137,7 +137,7 @@ public static class TweenSettings
     }
 
     private static TweenCore? Timing<T>(T handle) where T : struct, ITweenHandle =>
-        handle.AsTween().Core is { Parent: null } tween ? tween : null;
+        handle.AsTween().Core is { Parent: null, IsStarted: false } tween ? tween : null;
 
     private static T SetFrom<T, TValue>(T handle, TValue value) where T : struct, ITweenHandle
     {

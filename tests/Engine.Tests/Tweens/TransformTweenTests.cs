@@ -199,6 +199,18 @@ public class TransformTweenTests : TweenTest
     }
 
     [Fact]
+    public void Look_at_y_keeps_aiming_at_the_last_place_of_a_destroyed_target()
+    {
+        var target = new GameObject("target").Transform;
+        target.LocalPosition = new Vector3(10f, 0f, 0f);
+        box.TweenLookAtY(target, 1f);
+        Host.Step(2);
+        EngineObject.DestroyImmediate(target.GameObject);
+        Host.Step(6);
+        Near.Angle(90f, Near.Yaw(box.Forward));
+    }
+
+    [Fact]
     public void Look_at_y_turns_the_short_way_to_a_point_behind_and_to_the_left()
     {
         box.TweenLookAtY(new Vector3(-1f, 0f, -1f), 1f);

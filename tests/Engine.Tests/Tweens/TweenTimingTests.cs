@@ -52,6 +52,17 @@ public class TweenTimingTests : TweenTest
     }
 
     [Fact]
+    public void Timing_is_fixed_once_the_tween_has_started()
+    {
+        var tween = ValueTo(4f, 1f).SetLoops(2);
+        Host.Step();
+        tween.SetLoops(5).SetDelay(3f).SetRelative();
+        Host.Step(16);
+        Assert.False(tween.IsActive());
+        Assert.Equal(4f, value);
+    }
+
+    [Fact]
     public void Forever_loops_never_complete()
     {
         var tween = ValueTo(1f, 0.25f).SetLoops(-1, LoopKind.Yoyo);
