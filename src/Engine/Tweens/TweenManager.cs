@@ -56,7 +56,7 @@ public sealed class TweenManager : IFrameSystem
 
     void IFrameSystem.Run(GameContext game) => Step(game.Time.DeltaTime, game.Time.UnscaledDeltaTime);
 
-    internal void Step(float scaledDeltaTime, float unscaledDeltaTime)
+    private void Step(float scaledDeltaTime, float unscaledDeltaTime)
     {
         if (stepping) return;
         stepping = true;
