@@ -13,7 +13,8 @@ public static class TweenControls
     /// <summary>
     /// Jumps to the end, starting the tween first if it had not. With callbacks, everything the jump passes
     /// runs once (OnStart, a sequence's children and callbacks, OnStepComplete, OnComplete); without, none
-    /// does. A tween that loops forever has no end: nothing happens.
+    /// does (OnKill still runs when auto-kill then kills it). A tween that loops forever has no end:
+    /// nothing happens.
     /// </summary>
     public static void Complete<T>(this T handle, bool withCallbacks = true) where T : struct, ITweenHandle =>
         handle.AsTween().Core?.CompleteNow(withCallbacks);
