@@ -32,10 +32,12 @@ public sealed class TweenManager : IFrameSystem
     private readonly List<TweenCore> active = new();
     private readonly Dictionary<Type, Stack<TweenCore>> pools = new();
 
-    // How many live tweens each target has, and how many have an id: a kill or query for an object with
-    // no tweens (the usual case when an object is destroyed) answers without looking through them all.
-    private readonly Dictionary<object, int> targeted = new(ReferenceEqualityComparer.Instance);
+    // The live tweens of each target, as a ring through the tweens themselves (oldest first), so a kill or
+    // query by target touches only that target's tweens. Ids are rare and are looked for by a scan.
+    private readonly Dictionary<object, TweenCore> firstOnTarget = new(ReferenceEqualityComparer.Instance);
     private int withId;
+    private long made;
+    private int visits;
     private bool stepping;
 
     private TweenManager(GameContext context) => this.context = context;
@@ -91,6 +93,7 @@ public sealed class TweenManager : IFrameSystem
     {
         T tween = pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
         tween.Init(this, duration);
+        tween.Serial = ++made;
         active.Add(tween);
         ActiveCount++;
         return tween;
@@ -139,43 +142,91 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
-    internal void Track(TweenCore tween)
+    internal void Link(TweenCore tween)
     {
-        if (tween.Target is { } target) targeted[target] = targeted.GetValueOrDefault(target) + 1;
-        if (tween.Id is not null) withId++;
-    }
-
-    internal void Untrack(TweenCore tween)
-    {
-        if (tween.Target is { } target && targeted.TryGetValue(target, out int count))
+        if (tween.Target is not { } target) return;
+        if (!firstOnTarget.TryGetValue(target, out var first))
         {
-            if (count > 1) targeted[target] = count - 1;
-            else targeted.Remove(target);
+            firstOnTarget[target] = tween;
+            tween.NextOnTarget = tween.PreviousOnTarget = tween;
+            return;
         }
-        if (tween.Id is not null) withId--;
+        var last = first.PreviousOnTarget!;
+        last.NextOnTarget = tween;
+        tween.PreviousOnTarget = last;
+        tween.NextOnTarget = first;
+        first.PreviousOnTarget = tween;
     }
 
-    private bool MayHave(object targetOrId) => withId > 0 || targeted.ContainsKey(targetOrId);
+    internal void Unlink(TweenCore tween)
+    {
+        if (tween.Target is not { } target || tween.NextOnTarget is not { } next) return;
+        if (ReferenceEquals(next, tween))
+        {
+            firstOnTarget.Remove(target);
+        }
+        else
+        {
+            var previous = tween.PreviousOnTarget!;
+            previous.NextOnTarget = next;
+            next.PreviousOnTarget = previous;
+            if (ReferenceEquals(firstOnTarget[target], tween)) firstOnTarget[target] = next;
+        }
+        tween.NextOnTarget = tween.PreviousOnTarget = null;
+    }
 
-    internal static bool Matches(TweenCore tween, object targetOrId) =>
-        ReferenceEquals(tween.Target, targetOrId) || (tween.Id is not null && tween.Id.Equals(targetOrId));
+    internal void CountId(object? before, object? after)
+    {
+        if (before is not null) withId--;
+        if (after is not null) withId++;
+    }
+
+    internal static bool HasId(TweenCore tween, object id) => tween.Id is not null && tween.Id.Equals(id);
+
+    /// <summary>
+    /// The oldest live tween on the target made before <paramref name="madeBefore"/> that the filter
+    /// accepts. Kills and completes look again from the start after each one, since its callbacks may
+    /// have changed the target's tweens.
+    /// </summary>
+    private TweenCore? FirstOnTarget(object target, long madeBefore, int skipVisit, bool topLevelRunningOnly)
+    {
+        if (!firstOnTarget.TryGetValue(target, out var first)) return null;
+        var tween = first;
+        do
+        {
+            if (tween.Serial <= madeBefore && tween.Visit != skipVisit &&
+                (!topLevelRunningOnly || (tween.Parent is null && !tween.IsComplete && tween.Loops >= 0)))
+                return tween;
+            tween = tween.NextOnTarget!;
+        }
+        while (!ReferenceEquals(tween, first));
+        return null;
+    }
 
     /// <summary>
     /// Kills the tweens on a target or with an id, completing them first if asked (a tween that loops
     /// forever has no end and is only killed). Children of sequences that match are killed and their
-    /// sequences play on. Returns how many were killed.
+    /// sequences play on. Tweens made meanwhile by the killed ones' callbacks are spared. Returns how
+    /// many were killed.
     /// </summary>
     public int Kill(object targetOrId, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
-        if (!MayHave(targetOrId)) return 0;
         int killed = 0;
+        long madeBefore = made;
+        while (FirstOnTarget(targetOrId, madeBefore, -1, false) is { } tween)
+        {
+            if (tween.Parent is null) tween.Kill(complete);
+            else tween.Kill();
+            killed++;
+        }
+        if (withId == 0) return killed;
         int count = active.Count;
         for (int i = 0; i < count; i++)
         {
             var tween = active[i];
             if (tween.IsKilled || tween.Parent is not null) continue;
-            if (Matches(tween, targetOrId))
+            if (HasId(tween, targetOrId))
             {
                 tween.Kill(complete);
                 killed++;
@@ -188,18 +239,29 @@ public sealed class TweenManager : IFrameSystem
         return killed;
     }
 
-    /// <summary>Sends the tweens on a target or with an id to their end; returns how many.</summary>
+    /// <summary>
+    /// Sends the tweens on a target or with an id to their end (tweens inside sequences follow their
+    /// sequence and are left alone); returns how many.
+    /// </summary>
     public int Complete(object targetOrId, bool withCallbacks = true)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
-        if (!MayHave(targetOrId)) return 0;
         int completed = 0;
+        long madeBefore = made;
+        int visit = ++visits;
+        while (FirstOnTarget(targetOrId, madeBefore, visit, true) is { } tween)
+        {
+            tween.Visit = visit;
+            tween.CompleteNow(withCallbacks);
+            completed++;
+        }
+        if (withId == 0) return completed;
         int count = active.Count;
         for (int i = 0; i < count; i++)
         {
             var tween = active[i];
             if (tween.IsKilled || tween.IsComplete || tween.Parent is not null || tween.Loops < 0) continue;
-            if (!Matches(tween, targetOrId)) continue;
+            if (tween.Visit == visit || !HasId(tween, targetOrId)) continue;
             tween.CompleteNow(withCallbacks);
             completed++;
         }
@@ -210,12 +272,22 @@ public sealed class TweenManager : IFrameSystem
     public bool IsTweening(object targetOrId)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
-        if (!MayHave(targetOrId)) return false;
+        if (firstOnTarget.TryGetValue(targetOrId, out var first))
+        {
+            var tween = first;
+            do
+            {
+                if (!tween.IsComplete) return true;
+                tween = tween.NextOnTarget!;
+            }
+            while (!ReferenceEquals(tween, first));
+        }
+        if (withId == 0) return false;
         for (int i = 0; i < active.Count; i++)
         {
             var tween = active[i];
             if (tween.IsKilled || tween.IsComplete || tween.Parent is not null) continue;
-            if (Matches(tween, targetOrId)) return true;
+            if (HasId(tween, targetOrId)) return true;
             if (tween is SequenceCore sequence && sequence.HasNested(targetOrId)) return true;
         }
         return false;

@@ -57,6 +57,27 @@ public class TweenLifetimeTests : TweenTest
     }
 
     [Fact]
+    public void Tweens_follow_their_target_through_kills_and_retargeting()
+    {
+        var a = new object();
+        var b = new object();
+        var first = Counter(0).SetTarget(a);
+        var second = Counter(1).SetTarget(a);
+        var third = Counter(2).SetTarget(a);
+        second.Kill();
+        third.SetTarget(b);
+        var nested = Counter(3).SetTarget(b);
+        Tweens.Sequence().Append(nested);
+        Assert.True(Tweens.IsTweening(a));
+        Assert.Equal(1, Tweens.Kill(a));
+        Assert.False(first.IsActive());
+        Assert.False(Tweens.IsTweening(a));
+        Assert.Equal(2, Tweens.Kill(b));
+        Assert.False(Tweens.IsTweening(b));
+        Assert.Equal(1, Tweens.Manager.ActiveCount); // the sequence, now empty of live children
+    }
+
+    [Fact]
     public void Complete_by_target_runs_completion_callbacks()
     {
         var a = new GameObject("a").Transform;

@@ -239,35 +239,35 @@ internal sealed class SequenceCore : TweenCore
         for (int i = 0; i < count; i++) items[i].Tween?.Kill();
     }
 
-    /// <summary>Kills the children (at any depth) on a target or with an id; the sequence plays on without them.</summary>
-    internal int KillNested(object targetOrId)
+    /// <summary>Kills the children (at any depth) with an id; the sequence plays on without them.</summary>
+    internal int KillNested(object id)
     {
         int killed = 0;
         for (int i = 0; i < count; i++)
         {
             var tween = items[i].Tween;
             if (tween is null || tween.IsKilled) continue;
-            if (TweenManager.Matches(tween, targetOrId))
+            if (TweenManager.HasId(tween, id))
             {
                 tween.Kill();
                 killed++;
             }
             else if (tween is SequenceCore nested)
             {
-                killed += nested.KillNested(targetOrId);
+                killed += nested.KillNested(id);
             }
         }
         return killed;
     }
 
-    internal bool HasNested(object targetOrId)
+    internal bool HasNested(object id)
     {
         for (int i = 0; i < count; i++)
         {
             var tween = items[i].Tween;
             if (tween is null || tween.IsKilled) continue;
-            if (TweenManager.Matches(tween, targetOrId)) return true;
-            if (tween is SequenceCore nested && nested.HasNested(targetOrId)) return true;
+            if (TweenManager.HasId(tween, id)) return true;
+            if (tween is SequenceCore nested && nested.HasNested(id)) return true;
         }
         return false;
     }

@@ -53,6 +53,15 @@ internal abstract class TweenCore
     /// <summary>The last position its sequence gave it, from its insertion time; -1 before the first.</summary>
     internal float NestedPosition;
 
+    /// <summary>Neighbours in the ring of live tweens on the same target (kept by the manager).</summary>
+    internal TweenCore? NextOnTarget, PreviousOnTarget;
+
+    /// <summary>When the tween was made, in the manager's count; a kill by target spares tweens made during it.</summary>
+    internal long Serial;
+
+    /// <summary>Marks the tweens one complete-by-target call has already completed.</summary>
+    internal int Visit;
+
     internal virtual Ease DefaultEase => Ease.OutQuad;
 
     /// <summary>Loops as they run: a tween inside a sequence cannot loop forever and plays once instead.</summary>
@@ -77,18 +86,17 @@ internal abstract class TweenCore
     internal void SetTarget(object? target)
     {
         if (IsKilled) return;
-        Manager.Untrack(this);
+        Manager.Unlink(this);
         Target = target;
         TargetObject = target as EngineObject;
-        Manager.Track(this);
+        Manager.Link(this);
     }
 
     internal void SetId(object? id)
     {
         if (IsKilled) return;
-        Manager.Untrack(this);
+        Manager.CountId(Id, id);
         Id = id;
-        Manager.Track(this);
     }
 
     /// <summary>Back to a blank state for the pool; drops every reference so nothing is kept alive.</summary>
@@ -105,6 +113,7 @@ internal abstract class TweenCore
         CompletedLoops = 0;
         LoopTime = 0f;
         Parent = null;
+        Visit = 0;
     }
 
     /// <summary>Reads the start values (and resolves relative ends) when the tween starts.</summary>
@@ -245,7 +254,8 @@ internal abstract class TweenCore
         Version++;
         Stamp++;
         if (Parent is null) Manager.Killed(this);
-        Manager.Untrack(this);
+        Manager.Unlink(this);
+        Manager.CountId(Id, null);
         KillChildren();
         Manager.Invoke(OnKill);
     }
