@@ -39,7 +39,7 @@ public sealed class AnimationClip
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => events;
 
-    public AnimationClip Animate(string path, AnimatedProperty property, AnimationCurve curve)
+    public AnimationClip Animate(string path, AnimatedProperty property, MotionCurve curve)
     {
         curves.Add(new ClipCurve(path, property, curve));
         return this;

@@ -1,4 +1,4 @@
 namespace Marblewick.Engine;
 
 /// <summary>One curve of a clip and what it drives.</summary>
-public sealed record ClipCurve(string Path, AnimatedProperty Property, AnimationCurve Curve);
+public sealed record ClipCurve(string Path, AnimatedProperty Property, MotionCurve Curve);

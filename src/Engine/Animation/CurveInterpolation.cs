@@ -1,6 +1,6 @@
 namespace Marblewick.Engine;
 
-/// <summary>How an <see cref="AnimationCurve"/> runs between its keys.</summary>
+/// <summary>How an <see cref="MotionCurve"/> runs between its keys.</summary>
 public enum CurveInterpolation
 {
     /// <summary>Straight lines between keys.</summary>

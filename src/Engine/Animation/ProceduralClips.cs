@@ -10,13 +10,13 @@ public static class ProceduralClips
     public static AnimationClip Walk(HumanoidRig rig, float cycle = 1f, float swing = 30f, float bob = 0.03f)
     {
         var clip = new AnimationClip("Walk", loop: true) { Length = cycle };
-        AnimationCurve Swing(float amount) => Cyclic(AnimationCurve.Smooth(
+        MotionCurve Swing(float amount) => Cyclic(MotionCurve.Smooth(
             (0f, 0f), (cycle * 0.25f, amount), (cycle * 0.5f, 0f), (cycle * 0.75f, -amount), (cycle, 0f)));
         clip.Animate(rig.LegLeft, AnimatedProperty.RotationX, Swing(-swing));
         clip.Animate(rig.LegRight, AnimatedProperty.RotationX, Swing(swing));
         clip.Animate(rig.ArmLeft, AnimatedProperty.RotationX, Swing(swing * 0.8f));
         clip.Animate(rig.ArmRight, AnimatedProperty.RotationX, Swing(-swing * 0.8f));
-        clip.Animate(rig.Body, AnimatedProperty.PositionY, Cyclic(AnimationCurve.Smooth(
+        clip.Animate(rig.Body, AnimatedProperty.PositionY, Cyclic(MotionCurve.Smooth(
             (0f, 0f), (cycle * 0.25f, bob), (cycle * 0.5f, 0f), (cycle * 0.75f, bob), (cycle, 0f))));
         return clip;
     }
@@ -25,7 +25,7 @@ public static class ProceduralClips
     public static AnimationClip Idle(HumanoidRig rig, float cycle = 3f, float rise = 0.006f)
     {
         var clip = new AnimationClip("Idle", loop: true) { Length = cycle };
-        clip.Animate(rig.Body, AnimatedProperty.PositionY, Cyclic(AnimationCurve.Smooth((0f, 0f), (cycle * 0.5f, rise), (cycle, 0f))));
+        clip.Animate(rig.Body, AnimatedProperty.PositionY, Cyclic(MotionCurve.Smooth((0f, 0f), (cycle * 0.5f, rise), (cycle, 0f))));
         return clip;
     }
 
@@ -33,11 +33,11 @@ public static class ProceduralClips
     public static AnimationClip Sit(HumanoidRig rig, float duration = 0.5f, float lower = 0.45f)
     {
         var clip = new AnimationClip("Sit") { Length = duration };
-        clip.Animate(rig.Body, AnimatedProperty.PositionY, AnimationCurve.EaseInOut(0f, 0f, duration, -lower));
-        clip.Animate(rig.LegLeft, AnimatedProperty.RotationX, AnimationCurve.EaseInOut(0f, 0f, duration, -90f));
-        clip.Animate(rig.LegRight, AnimatedProperty.RotationX, AnimationCurve.EaseInOut(0f, 0f, duration, -90f));
-        clip.Animate(rig.ArmLeft, AnimatedProperty.RotationX, AnimationCurve.EaseInOut(0f, 0f, duration, -35f));
-        clip.Animate(rig.ArmRight, AnimatedProperty.RotationX, AnimationCurve.EaseInOut(0f, 0f, duration, -35f));
+        clip.Animate(rig.Body, AnimatedProperty.PositionY, MotionCurve.EaseInOut(0f, 0f, duration, -lower));
+        clip.Animate(rig.LegLeft, AnimatedProperty.RotationX, MotionCurve.EaseInOut(0f, 0f, duration, -90f));
+        clip.Animate(rig.LegRight, AnimatedProperty.RotationX, MotionCurve.EaseInOut(0f, 0f, duration, -90f));
+        clip.Animate(rig.ArmLeft, AnimatedProperty.RotationX, MotionCurve.EaseInOut(0f, 0f, duration, -35f));
+        clip.Animate(rig.ArmRight, AnimatedProperty.RotationX, MotionCurve.EaseInOut(0f, 0f, duration, -35f));
         return clip;
     }
 
@@ -49,9 +49,9 @@ public static class ProceduralClips
     {
         var clip = new AnimationClip(name) { Length = duration };
         float grab = duration * grabAt;
-        clip.Animate(rig.ArmRight, AnimatedProperty.RotationX, AnimationCurve.Smooth((0f, 0f), (grab, -reach), (duration, 0f)));
-        clip.Animate(rig.Body, AnimatedProperty.RotationX, AnimationCurve.Smooth((0f, 0f), (grab, 10f), (duration, 0f)));
-        clip.Animate(rig.Head, AnimatedProperty.RotationX, AnimationCurve.Smooth((0f, 0f), (grab, 15f), (duration, 0f)));
+        clip.Animate(rig.ArmRight, AnimatedProperty.RotationX, MotionCurve.Smooth((0f, 0f), (grab, -reach), (duration, 0f)));
+        clip.Animate(rig.Body, AnimatedProperty.RotationX, MotionCurve.Smooth((0f, 0f), (grab, 10f), (duration, 0f)));
+        clip.Animate(rig.Head, AnimatedProperty.RotationX, MotionCurve.Smooth((0f, 0f), (grab, 15f), (duration, 0f)));
         clip.AddEvent(grab, grabEvent);
         return clip;
     }
@@ -65,13 +65,13 @@ public static class ProceduralClips
     {
         var clip = new AnimationClip("LiftAndPour") { Length = duration };
         float q = duration * 0.25f;
-        clip.Animate(path, AnimatedProperty.PositionY, AnimationCurve.Smooth((0f, 0f), (q, lift), (duration - q, lift), (duration, 0f)));
-        clip.Animate(path, AnimatedProperty.RotationZ, AnimationCurve.Smooth((q, 0f), (q * 1.6f, tip), (duration - q * 1.6f, tip), (duration - q, 0f)));
+        clip.Animate(path, AnimatedProperty.PositionY, MotionCurve.Smooth((0f, 0f), (q, lift), (duration - q, lift), (duration, 0f)));
+        clip.Animate(path, AnimatedProperty.RotationZ, MotionCurve.Smooth((q, 0f), (q * 1.6f, tip), (duration - q * 1.6f, tip), (duration - q, 0f)));
         foreach (var (at, eventName) in events) clip.AddEvent(Math.Clamp(at, 0f, 1f) * duration, eventName);
         return clip;
     }
 
-    private static AnimationCurve Cyclic(AnimationCurve curve)
+    private static MotionCurve Cyclic(MotionCurve curve)
     {
         curve.Cyclic = true;
         return curve;

@@ -15,7 +15,7 @@ public static class AudioMath
         gain <= 0f ? MinDecibels : Math.Clamp(20f * MathF.Log10(gain), MinDecibels, MaxDecibels);
 
     /// <summary>Gain of a 3D sound at <paramref name="distance"/> from the listener.</summary>
-    public static float Attenuation(AudioRolloffMode mode, float distance, float minDistance, float maxDistance, AnimationCurve? custom = null)
+    public static float Attenuation(AudioRolloffMode mode, float distance, float minDistance, float maxDistance, MotionCurve? custom = null)
     {
         minDistance = MathF.Max(minDistance, 1e-4f);
         maxDistance = MathF.Max(maxDistance, minDistance);

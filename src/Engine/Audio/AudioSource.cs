@@ -59,7 +59,7 @@ public sealed class AudioSource : Component
     public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>Gain over distance ÷ maximum distance, for <see cref="AudioRolloffMode.Custom"/>.</summary>
-    public AnimationCurve? CustomRolloff { get; set; }
+    public MotionCurve? CustomRolloff { get; set; }
 
     /// <summary>The mixer group this source plays through; none plays straight to the output.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }

@@ -196,8 +196,8 @@ public class AnimatorTests
     public void Clips_pose_children_relative_to_their_rest_pose_and_blends_mix_them()
     {
         var clip = new AnimationClip("Nod") { Length = 1f };
-        clip.Animate("Body/Head", AnimatedProperty.RotationX, AnimationCurve.Linear((0f, 0f), (1f, 40f)));
-        clip.Animate("Body", AnimatedProperty.PositionY, AnimationCurve.Linear((0f, 0f), (1f, -0.4f)));
+        clip.Animate("Body/Head", AnimatedProperty.RotationX, MotionCurve.Linear((0f, 0f), (1f, 40f)));
+        clip.Animate("Body", AnimatedProperty.PositionY, MotionCurve.Linear((0f, 0f), (1f, -0.4f)));
         var controller = new AnimatorController().AddBool("Go");
         var rest = controller.AddState("Rest", null);
         var nod = controller.AddState("Nod", clip);
@@ -228,7 +228,7 @@ public class AnimatorTests
     public void Missing_paths_and_parameters_are_ignored()
     {
         var clip = new AnimationClip("Ghost") { Length = 1f };
-        clip.Animate("No/Such/Part", AnimatedProperty.PositionX, AnimationCurve.Constant(1f));
+        clip.Animate("No/Such/Part", AnimatedProperty.PositionX, MotionCurve.Constant(1f));
         var controller = new AnimatorController();
         controller.AddState("Ghost", clip);
         var animator = Animate(new GameObject("x"), controller);

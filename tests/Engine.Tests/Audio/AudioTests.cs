@@ -70,7 +70,7 @@ public class AudioTests
     [InlineData(AudioRolloffMode.Custom, 10f, 0.25f)]
     public void Distance_fades_by_the_roll_off_at_min_mid_and_max_distance(AudioRolloffMode mode, float distance, float expected)
     {
-        var custom = AnimationCurve.Linear((0f, 1f), (0.5f, 0.25f), (1f, 0f));
+        var custom = MotionCurve.Linear((0f, 1f), (0.5f, 0.25f), (1f, 0f));
         Assert.Equal(expected, AudioMath.Attenuation(mode, distance, 2f, 20f, custom), 5);
     }
 

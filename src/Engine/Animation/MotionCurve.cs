@@ -5,13 +5,13 @@ namespace Marblewick.Engine;
 /// A cyclic curve treats its first and last keys as one point, so a looping motion runs smoothly through
 /// the seam.
 /// </summary>
-public sealed class AnimationCurve
+public sealed class MotionCurve
 {
-    private readonly Keyframe[] keys;
+    private readonly MotionKey[] keys;
 
-    public AnimationCurve(CurveInterpolation interpolation, params Keyframe[] keys)
+    public MotionCurve(CurveInterpolation interpolation, params MotionKey[] keys)
     {
-        this.keys = (Keyframe[])keys.Clone();
+        this.keys = (MotionKey[])keys.Clone();
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
         Interpolation = interpolation;
     }
@@ -20,19 +20,19 @@ public sealed class AnimationCurve
 
     public bool Cyclic { get; set; }
 
-    public IReadOnlyList<Keyframe> Keys => keys;
+    public IReadOnlyList<MotionKey> Keys => keys;
 
     /// <summary>Time of the last key.</summary>
     public float Duration => keys.Length == 0 ? 0f : keys[^1].Time;
 
-    public static AnimationCurve Linear(params (float Time, float Value)[] points) => Make(CurveInterpolation.Linear, points);
+    public static MotionCurve Linear(params (float Time, float Value)[] points) => Make(CurveInterpolation.Linear, points);
 
-    public static AnimationCurve Smooth(params (float Time, float Value)[] points) => Make(CurveInterpolation.Smooth, points);
+    public static MotionCurve Smooth(params (float Time, float Value)[] points) => Make(CurveInterpolation.Smooth, points);
 
-    public static AnimationCurve Constant(float value) => new(CurveInterpolation.Step, new Keyframe(0f, value));
+    public static MotionCurve Constant(float value) => new(CurveInterpolation.Step, new MotionKey(0f, value));
 
     /// <summary>From one value to another with a gentle start and end.</summary>
-    public static AnimationCurve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
+    public static MotionCurve EaseInOut(float startTime, float startValue, float endTime, float endValue) =>
         Smooth((startTime, startValue), (endTime, endValue));
 
     public float Evaluate(float time)
@@ -49,7 +49,7 @@ public sealed class AnimationCurve
             if (keys[mid].Time <= time) lo = mid;
             else hi = mid;
         }
-        Keyframe a = keys[lo], b = keys[hi];
+        MotionKey a = keys[lo], b = keys[hi];
         float span = b.Time - a.Time;
         if (span <= 0f) return b.Value;
         float t = (time - a.Time) / span;
@@ -94,10 +94,10 @@ public sealed class AnimationCurve
         return (after - before) / span;
     }
 
-    private static AnimationCurve Make(CurveInterpolation interpolation, (float Time, float Value)[] points)
+    private static MotionCurve Make(CurveInterpolation interpolation, (float Time, float Value)[] points)
     {
-        var keys = new Keyframe[points.Length];
-        for (int i = 0; i < points.Length; i++) keys[i] = new Keyframe(points[i].Time, points[i].Value);
-        return new AnimationCurve(interpolation, keys);
+        var keys = new MotionKey[points.Length];
+        for (int i = 0; i < points.Length; i++) keys[i] = new MotionKey(points[i].Time, points[i].Value);
+        return new MotionCurve(interpolation, keys);
     }
 }
