@@ -2,6 +2,8 @@ namespace Marblewick.Desktop.Tests;
 
 public class WindowSmokeTests
 {
+    private const string QuitMessage = "The test scene received the quit notification.";
+
     [SkippableFact]
     public void The_window_renders_sixty_frames_of_the_test_scene_and_quits_cleanly()
     {
@@ -15,6 +17,7 @@ public class WindowSmokeTests
             var run = DesktopRun.Run("--frames", "60", "--screenshot", shot, "--data-dir", folder, "--width", "960", "--height", "540");
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
             Assert.Contains("First frame", run.Output);
+            Assert.Contains(QuitMessage, run.Output); // ending by --frames quits as closing the window does
             Assert.True(File.Exists(shot), $"no screenshot\n{run.Output}\n{run.Errors}");
 
             var image = PngImage.Load(shot);

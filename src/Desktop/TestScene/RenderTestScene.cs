@@ -23,7 +23,7 @@ internal sealed class RenderTestScene
     private void Populate(int boxes)
     {
         var settings = RenderSettings.Current;
-        settings.AmbientColor = new Color(0.36f, 0.38f, 0.45f);
+        settings.AmbientColor = new Color(0.3f, 0.32f, 0.38f);
         settings.FogEnabled = true;
         settings.FogColor = Color.FromHex("#CFDCE6");
         settings.FogStartDistance = 20f;
@@ -37,10 +37,11 @@ internal sealed class RenderTestScene
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Color = new Color(1f, 0.95f, 0.86f);
-        sun.Intensity = 0.9f;
+        sun.Intensity = 0.75f;
         sun.Transform.EulerAngles = new Vector3(50f, -40f, 0f);
         settings.Sun = sun;
 
+        new GameObject("Quit Reporter").AddComponent<QuitReporter>();
         Cameras();
         Street();
         Room();
@@ -120,7 +121,7 @@ internal sealed class RenderTestScene
             var lamp = Solid("Lamp", MeshBuilder.Sphere(0.12f, 10, 6, smooth: true), bulb, position).AddComponent<Light>();
             lamp.Type = LightType.Point;
             lamp.Color = new Color(1f, 0.78f, 0.5f);
-            lamp.Intensity = 1f;
+            lamp.Intensity = 0.55f;
             lamp.Range = 7f;
         }
 
@@ -171,7 +172,7 @@ internal sealed class RenderTestScene
         spray.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
         spray.Bursts.Add(new ParticleBurst(0f, 40));
         spray.RandomSeed = 3;
-        Label("Render test", new Vector3(0f, 3.3f, 5f), 0.4f, Color.White);
+        Label("Render test", new Vector3(0f, 2.3f, 5f), 0.3f, Color.White);
 
         // Outline all: a spinning capsule, and a cone whose outline shows through the crate in front of it.
         var capsule = Solid("Capsule", MeshBuilder.Capsule(0.35f, 1.4f, 16, 4, smooth: true), Lit("#E76F51"), new Vector3(-2.2f, 0.7f, 2.6f));

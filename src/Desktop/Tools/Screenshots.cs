@@ -9,6 +9,7 @@ internal static class Screenshots
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive(); // what is still queued in raylib's batch belongs in the picture
         Image image = Raylib.LoadImageFromScreen();
         try
         {
