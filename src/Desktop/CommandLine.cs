@@ -87,6 +87,11 @@ internal static class CommandLine
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum)

@@ -100,10 +100,10 @@ internal sealed class DesktopHost
             Renderer.Render(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var module in Modules) module.DrawScreen();
             overlay.Draw(timer, Renderer.Stats);
+            timer.EndFrame(measure: frame > WarmUpFrames, dt);
             if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
             else if (screenshotRequested) SaveScreenshot(Screenshots.NextPath(DataDirectory));
             screenshotRequested = false;
-            timer.EndFrame(measure: frame > WarmUpFrames, dt);
             Raylib.EndDrawing();
 
             if (frame == 1) ReportStartUp();

@@ -27,8 +27,6 @@ internal static unsafe class Gl
     private static delegate* unmanaged<uint, int, uint, void> stencilFunc;
     private static delegate* unmanaged<uint, uint, uint, void> stencilOp;
 
-    public static bool Loaded { get; private set; }
-
     /// <summary>Finds the entry points; call once the window (and its GL context) exists.</summary>
     public static void Load()
     {
@@ -50,7 +48,6 @@ internal static unsafe class Gl
         clearStencil = (delegate* unmanaged<int, void>)Find("glClearStencil");
         stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Find("glStencilFunc");
         stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Find("glStencilOp");
-        Loaded = true;
     }
 
     private static IntPtr LoadSystemGl()
