@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
                 Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
                 break;
         }
-        Light? sun = ChooseSun(settings);
+        Light? sun = ChooseSun(settings, world);
         if (camera.ClearFlags == CameraClearFlags.Sky && settings.Skybox is { } skybox) DrawSky(skybox, viewProjection, sun);
 
         Stats.Renderers += snapshot.VisibleRenderers;
@@ -187,9 +187,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static Light? ChooseSun(RenderSettings settings)
+    /// <summary>The scene's sun, or else the first directional light; the sky draws its glow towards it.</summary>
+    private static Light? ChooseSun(RenderSettings settings, RenderWorld world)
     {
         if (settings.Sun is { } sun && sun.IsActiveAndEnabled && sun.Type == LightType.Directional) return sun;
+        foreach (var light in world.Lights)
+            if (light.Type == LightType.Directional) return light;
         return null;
     }
 

@@ -12,7 +12,7 @@ internal sealed class StatsOverlay
     public void Draw(FrameTimer timer, RenderStats stats)
     {
         if (!Visible) return;
-        Raylib.DrawRectangle(8, 8, 330, 128, new Raylib_cs.Color(30, 30, 40, 217));
+        Raylib.DrawRectangle(8, 8, 372, 128, new Raylib_cs.Color(30, 30, 40, 217));
         var white = Raylib_cs.Color.RayWhite;
         line.Clear().Append("frame ").Append(timer.AverageFrameMilliseconds, "0.00").Append(" ms  (").Append(timer.AverageFramesPerSecond, "0").Append(" fps)").Draw(18, 16, 20, white);
         line.Clear().Append("work ").Append(timer.AverageWorkMilliseconds, "0.00").Append(" ms  update ").Append(timer.AverageUpdateMilliseconds, "0.00").Append(" ms").Draw(18, 40, 20, white);
