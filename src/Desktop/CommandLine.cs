@@ -10,11 +10,27 @@ internal static class CommandLine
 
         Usage: MarblewickRoad [options]
 
+          --width W           window width in pixels (default 1600)
+          --height H          window height in pixels (default 900)
+          --fullscreen        start full screen (F11 switches)
           --frames N          run N frames and exit
+          --screenshot PATH   with --frames: save the last frame as a PNG
+          --objects N         boxes in the render test scene (default 300)
+          --bench             run uncapped and print frame time, draw calls and allocations
+          --data-dir DIR      where screenshots and saves go (default: a temporary folder)
           --seed N            seed the game's random source
-          --demo NAME         run a headless engine demo (core)
+          --demo NAME         run a headless engine demo (core) instead of the window
           --help              show this text
+
+        Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
         """;
+
+    private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
+    {
+        "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo",
+    };
+
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help" };
 
     public static int Run(string[] args)
     {
@@ -22,12 +38,12 @@ internal static class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            bool takesValue = ValueOptions.Contains(arg);
+            if (!takesValue && !Flags.Contains(arg))
             {
-                Console.Error.WriteLine($"Unexpected argument \"{arg}\". Try --help.");
+                Console.Error.WriteLine($"Unknown option \"{arg}\". Try --help.");
                 return 2;
             }
-            bool takesValue = arg is "--frames" or "--seed" or "--demo";
             if (takesValue && i + 1 >= args.Length)
             {
                 Console.Error.WriteLine($"{arg} needs a value. Try --help.");
@@ -42,16 +58,46 @@ internal static class CommandLine
             return 0;
         }
 
-        int frames = ReadInt(options, "--frames", 120);
-        int seed = ReadInt(options, "--seed", 1);
-        string demo = options.GetValueOrDefault("--demo") ?? "core";
-        return HeadlessDemo.Run(demo, frames, seed);
+        try
+        {
+            int seed = ReadInt(options, "--seed", 1, 0);
+            if (options.TryGetValue("--demo", out var demo)) return HeadlessDemo.Run(demo!, ReadInt(options, "--frames", 120, 0), seed);
+
+            var desktop = new DesktopOptions
+            {
+                Width = ReadInt(options, "--width", 1600, 320),
+                Height = ReadInt(options, "--height", 900, 240),
+                Fullscreen = options.ContainsKey("--fullscreen"),
+                Frames = options.ContainsKey("--frames") ? ReadInt(options, "--frames", 0, 1) : null,
+                ScreenshotPath = options.GetValueOrDefault("--screenshot"),
+                Objects = ReadInt(options, "--objects", 300, 0),
+                Bench = options.ContainsKey("--bench"),
+                DataDirectory = options.GetValueOrDefault("--data-dir"),
+                Seed = seed,
+            };
+            if (desktop.ScreenshotPath is not null && desktop.Frames is null)
+            {
+                Console.Error.WriteLine("--screenshot needs --frames N. Try --help.");
+                return 2;
+            }
+            return new DesktopHost(desktop).Run();
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
-    private static int ReadInt(Dictionary<string, string?> options, string name, int fallback)
+    private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum)
     {
         if (!options.TryGetValue(name, out var text) || text is null) return fallback;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= 0) return value;
-        throw new ArgumentException($"{name} expects a whole number, got \"{text}\".");
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= minimum) return value;
+        throw new ArgumentException($"{name} expects a whole number of at least {minimum}, got \"{text}\".");
     }
 }

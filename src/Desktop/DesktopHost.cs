@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using Marblewick.Engine;
+using Raylib_cs;
+
+namespace Marblewick.Desktop;
+
+/// <summary>
+/// The window and its frame: measure the real frame time, let the modules sample input, step the game, draw
+/// its cameras, let the modules draw on top, present. Closing the window, a quit request from the game and the
+/// end of a --frames run all leave the same way: the game's quit notification, then the window closes.
+/// Minimising the window or losing focus raises the pause notification.
+/// </summary>
+internal sealed class DesktopHost
+{
+    private const int WarmUpFrames = 30;
+
+    private readonly DesktopOptions options;
+    private readonly FrameTimer timer = new();
+    private readonly StatsOverlay overlay = new();
+    private bool hadFocus;
+    private int appliedFrameRate = -1;
+    private bool appliedVSync;
+    private bool screenshotRequested;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        Context = new GameContext(options.Seed);
+        DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "MarblewickRoad");
+        Context.Application.DataPath = DataDirectory;
+        if (options.Bench)
+        {
+            Context.Application.TargetFrameRate = 0;
+            Context.Application.VSync = false;
+        }
+    }
+
+    public GameContext Context { get; }
+
+    public SceneRenderer Renderer { get; } = new();
+
+    /// <summary>Input, sound and the interface painter join here before <see cref="Run"/>.</summary>
+    public List<IDesktopModule> Modules { get; } = new();
+
+    public string DataDirectory { get; }
+
+    public int Run()
+    {
+        Context.MakeCurrent();
+        Directory.CreateDirectory(DataDirectory);
+        OpenWindow();
+        try
+        {
+            Renderer.Load();
+            Context.Scenes.Register(0, "RenderTest", _ => RenderTestScene.Build(options.Objects));
+            Context.Scenes.LoadSceneNow(0);
+            foreach (var module in Modules) module.Start(this);
+            Loop();
+            return 0;
+        }
+        finally
+        {
+            foreach (var module in Modules) module.Stop();
+            Renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (Context.Application.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Marblewick Road");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        appliedVSync = Context.Application.VSync;
+        ApplyFramePacing();
+    }
+
+    private void Loop()
+    {
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            float dt = timer.BeginFrame();
+            HandleTools();
+            UpdatePause();
+            foreach (var module in Modules) module.BeforeStep(dt);
+            Context.Loop.Step(dt);
+            timer.UpdateDone();
+
+            frame++;
+            bool last = options.Frames is int total && frame >= total;
+            Raylib.BeginDrawing();
+            Renderer.Render(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            foreach (var module in Modules) module.DrawScreen();
+            overlay.Draw(timer, Renderer.Stats);
+            timer.EndFrame(measure: frame > WarmUpFrames, dt);
+            if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            else if (screenshotRequested) SaveScreenshot(Screenshots.NextPath(DataDirectory));
+            screenshotRequested = false;
+            Raylib.EndDrawing();
+
+            if (frame == 1) ReportStartUp();
+            if (last || Context.Application.QuitRequested) break;
+            ApplyFramePacing();
+        }
+        if (options.Bench) ReportBench();
+        Context.NotifyQuit();
+    }
+
+    private void HandleTools()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
+    }
+
+    /// <summary>Paused while minimised, or unfocused after having had the focus (a window that never had it has not lost it).</summary>
+    private void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        bool paused = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        // Only on a change: the notification's broadcast costs an allocation even when nothing changes.
+        if (paused != Context.Application.IsPaused) Context.NotifyPause(paused);
+    }
+
+    private void ApplyFramePacing()
+    {
+        var app = Context.Application;
+        if (app.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = app.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        }
+        if (app.VSync != appliedVSync)
+        {
+            appliedVSync = app.VSync;
+            if (appliedVSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        if (Screenshots.Save(path)) Console.WriteLine($"Screenshot saved to {path}");
+        else Console.Error.WriteLine($"Could not save the screenshot to {path}.");
+    }
+
+    private static void ReportStartUp()
+    {
+        double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"First frame {sinceStart:0} ms after the process started.");
+    }
+
+    private void ReportBench()
+    {
+        long n = Math.Max(1, timer.MeasuredFrames);
+        var stats = Renderer.Stats;
+        Console.WriteLine($"Bench over {timer.MeasuredFrames} frames (after {WarmUpFrames} warm-up), {options.Objects} boxes:");
+        Console.WriteLine($"  frame time  {timer.TotalFrameMilliseconds / n:0.00} ms average ({1000.0 * n / Math.Max(1e-9, timer.TotalFrameMilliseconds):0} fps)");
+        Console.WriteLine($"  work        {timer.TotalWorkMilliseconds / n:0.00} ms (update {timer.TotalUpdateMilliseconds / n:0.00} ms)");
+        Console.WriteLine($"  draw calls  {stats.DrawCalls}, triangles {stats.Triangles}, objects drawn {stats.Renderers}, culled {stats.Culled}");
+        Console.WriteLine($"  allocated   {(double)timer.TotalAllocatedBytes / n:0.0} bytes per frame on average, {timer.MaxAllocatedBytes} at most");
+    }
+}

@@ -1,0 +1,26 @@
+namespace Marblewick.Desktop;
+
+/// <summary>What the command line asked of the window.</summary>
+internal sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1600;
+    public int Height { get; init; } = 900;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame of a <see cref="Frames"/> run.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Boxes in the render test scene.</summary>
+    public int Objects { get; init; } = 300;
+
+    /// <summary>Run uncapped and print frame-time, draw-call and allocation averages at the end.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>The data directory; a folder under the system's temporary directory when not given.</summary>
+    public string? DataDirectory { get; init; }
+}

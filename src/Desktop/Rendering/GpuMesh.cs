@@ -1,0 +1,132 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Raylib_cs;
+using Mesh = Marblewick.Engine.Mesh;
+
+namespace Marblewick.Desktop;
+
+/// <summary>
+/// A mesh uploaded to the GPU: a vertex array with positions, normals, smooth normals (for the outline shell),
+/// colours and 16-bit indices. Meshes with more vertices than 16-bit indices reach are drawn unindexed.
+/// A deformed copy keeps its positions and normals in dynamic buffers that follow its renderer's blend weight.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    public const uint ModelLocation = 4;
+
+    private readonly uint vao;
+    private readonly uint positionBuffer, normalBuffer, smoothBuffer, colorBuffer, indexBuffer;
+    private readonly bool indexed;
+    private Vector3[]? scratchPositions, scratchNormals;
+
+    public GpuMesh(Mesh mesh, bool deformable)
+    {
+        Mesh = mesh;
+        MeshVersion = mesh.Version;
+        indexed = mesh.VertexCount <= ushort.MaxValue + 1;
+        Vector3[] positions = mesh.Positions, normals = mesh.Normals, smooth = mesh.SmoothNormals;
+        Vector4[] colors = new Vector4[mesh.VertexCount];
+        if (mesh.Colors is { } source)
+            for (int i = 0; i < colors.Length; i++) colors[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
+        else
+            Array.Fill(colors, Vector4.One);
+
+        if (!indexed)
+        {
+            // Spell out every triangle's corners instead.
+            positions = Expand(positions, mesh.Indices);
+            normals = Expand(normals, mesh.Indices);
+            smooth = Expand(smooth, mesh.Indices);
+            colors = Expand(colors, mesh.Indices);
+        }
+        VertexCount = positions.Length;
+        IndexCount = indexed ? mesh.Indices.Length : positions.Length;
+        TriangleCount = mesh.TriangleCount;
+
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        positionBuffer = Attribute(0, positions, deformable);
+        normalBuffer = Attribute(1, normals, deformable);
+        smoothBuffer = Attribute(2, smooth, false);
+        fixed (Vector4* p = colors) colorBuffer = Rlgl.LoadVertexBuffer(p, colors.Length * sizeof(Vector4), false);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(3);
+        if (indexed)
+        {
+            var indices = new ushort[mesh.Indices.Length];
+            for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+            fixed (ushort* p = indices) indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    public Mesh Mesh { get; }
+    public int MeshVersion { get; }
+    public int VertexCount { get; }
+    public int IndexCount { get; }
+    public int TriangleCount { get; }
+
+    /// <summary>The blend weight the deformed buffers hold, by the renderer's blend version.</summary>
+    public int BlendVersion { get; private set; } = -1;
+
+    public long LastUsedFrame { get; set; }
+
+    /// <summary>Rewrites positions and normals for a blend weight (deformed copies only).</summary>
+    public void Deform(float weight, int blendVersion)
+    {
+        if (blendVersion == BlendVersion) return;
+        BlendVersion = blendVersion;
+        int n = Mesh.VertexCount;
+        scratchPositions ??= new Vector3[n];
+        scratchNormals ??= new Vector3[n];
+        Mesh.EvaluateBlendShape(weight, scratchPositions, scratchNormals);
+        Vector3[] positions = indexed ? scratchPositions : Expand(scratchPositions, Mesh.Indices);
+        Vector3[] normals = indexed ? scratchNormals : Expand(scratchNormals, Mesh.Indices);
+        fixed (Vector3* p = positions) Rlgl.UpdateVertexBuffer(positionBuffer, p, positions.Length * sizeof(Vector3), 0);
+        fixed (Vector3* p = normals) Rlgl.UpdateVertexBuffer(normalBuffer, p, normals.Length * sizeof(Vector3), 0);
+    }
+
+    /// <summary>Draws <paramref name="count"/> instances whose world matrices start at <paramref name="firstInstance"/> in the instance buffer.</summary>
+    public void DrawInstanced(uint instanceBuffer, int firstInstance, int count)
+    {
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        int stride = sizeof(Matrix4x4);
+        for (uint column = 0; column < 4; column++)
+        {
+            uint location = ModelLocation + column;
+            Rlgl.SetVertexAttribute(location, 4, Rlgl.FLOAT, false, stride, firstInstance * stride + (int)column * 16);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        if (indexed) Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
+        else Rlgl.DrawVertexArrayInstanced(0, IndexCount, count);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(positionBuffer);
+        Rlgl.UnloadVertexBuffer(normalBuffer);
+        Rlgl.UnloadVertexBuffer(smoothBuffer);
+        Rlgl.UnloadVertexBuffer(colorBuffer);
+        if (indexed) Rlgl.UnloadVertexBuffer(indexBuffer);
+    }
+
+    private static uint Attribute(uint location, Vector3[] data, bool dynamic)
+    {
+        uint buffer;
+        fixed (Vector3* p = data) buffer = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(Vector3), dynamic);
+        Rlgl.SetVertexAttribute(location, 3, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return buffer;
+    }
+
+    private static T[] Expand<T>(T[] values, int[] indices)
+    {
+        var result = new T[indices.Length];
+        for (int i = 0; i < indices.Length; i++) result[i] = values[indices[i]];
+        return result;
+    }
+}

@@ -1,0 +1,355 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Raylib_cs;
+using Material = Marblewick.Engine.Material;
+
+namespace Marblewick.Desktop;
+
+/// <summary>
+/// Draws a running game's cameras in depth order: clear, sky gradient, opaque batches (instanced by mesh and
+/// material), back-to-front queues (transparent surfaces, then the outline mask and fill passes with the
+/// stencil), world canvases, particles and labels. The game's left-handed world goes to GL as it is: the
+/// camera's own projection maps it to clip space, and since the game's triangles face the viewer clockwise,
+/// GL's front faces are the ones culled.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int MaxPointLights = 8;
+    private const int CullFront = 0, CullBack = 1;
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly RenderSnapshot snapshot = new();
+    private readonly ParticlePass particles = new();
+    private readonly LabelPass labels = new();
+    private readonly WorldCanvasPass canvases = new();
+    private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private GpuProgram surface = null!, shell = null!, flat = null!, sky = null!;
+    private SurfaceLocations at;
+    private int shellView, shellProjection, shellWidth, shellColor, flatViewProjection, flatColor;
+    private int skyInverse, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
+    private uint emptyVao;
+
+    public RenderStats Stats { get; } = new();
+
+    public IWorldCanvasPainter? CanvasPainter
+    {
+        get => canvases.Painter;
+        set => canvases.Painter = value;
+    }
+
+    private struct SurfaceLocations
+    {
+        public int ViewProjection, BaseColor, Emission, Lit, Ambient, SunDirection, SunColor;
+        public int PointCount, PointPositions, PointColors, CameraPosition, FogColor, FogParams;
+    }
+
+    /// <summary>Compiles the programs; call once the window is open.</summary>
+    public void Load()
+    {
+        Gl.Load();
+        surface = new GpuProgram("surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        shell = new GpuProgram("outline shell", ShaderSources.ShellVertex, ShaderSources.FlatFragment);
+        flat = new GpuProgram("outline mask", ShaderSources.SurfaceVertex, ShaderSources.FlatFragment);
+        sky = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        at = new SurfaceLocations
+        {
+            ViewProjection = surface.Location("viewProjection"),
+            BaseColor = surface.Location("baseColor"),
+            Emission = surface.Location("emission"),
+            Lit = surface.Location("lit"),
+            Ambient = surface.Location("ambient"),
+            SunDirection = surface.Location("sunDirection"),
+            SunColor = surface.Location("sunColor"),
+            PointCount = surface.Location("pointCount"),
+            PointPositions = surface.Location("pointPositions"),
+            PointColors = surface.Location("pointColors"),
+            CameraPosition = surface.Location("cameraPosition"),
+            FogColor = surface.Location("fogColor"),
+            FogParams = surface.Location("fogParams"),
+        };
+        shellView = shell.Location("view");
+        shellProjection = shell.Location("projection");
+        shellWidth = shell.Location("outlineWidth");
+        shellColor = shell.Location("color");
+        flatViewProjection = flat.Location("viewProjection");
+        flatColor = flat.Location("color");
+        skyInverse = sky.Location("inverseViewProjection");
+        skyTop = sky.Location("topColor");
+        skyHorizon = sky.Location("horizonColor");
+        skyBottom = sky.Location("bottomColor");
+        skySun = sky.Location("sunDirection");
+        skySunColor = sky.Location("sunColor");
+        emptyVao = Rlgl.LoadVertexArray();
+        particles.Load();
+    }
+
+    /// <summary>Draws every enabled camera of the game into the current framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void Render(GameContext context, int width, int height)
+    {
+        Stats.Reset();
+        meshes.BeginFrame();
+        RenderWorld world = RenderWorld.Of(context);
+        canvases.Paint();
+
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
+        Gl.ClearStencil(0);
+
+        ReadOnlySpan<Engine.Camera> cameras = world.CamerasInDrawOrder();
+        if (cameras.IsEmpty) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        foreach (var camera in cameras)
+        {
+            camera.Aspect = width / (float)Math.Max(1, height);
+            world.Capture(camera, snapshot);
+            DrawCamera(camera, world);
+            Stats.Cameras++;
+        }
+
+        RestoreState();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Stats.Uploads = meshes.Count;
+    }
+
+    private void DrawCamera(Engine.Camera camera, RenderWorld world)
+    {
+        RenderSettings settings = world.Settings;
+        Matrix4x4 view = snapshot.View, projection = snapshot.Projection, viewProjection = view * projection;
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Sky:
+            case CameraClearFlags.SolidColor:
+                Engine.Color bg = camera.ClearFlags == CameraClearFlags.Sky && settings.Skybox is { } box ? box.SkyHorizonColor : camera.BackgroundColor;
+                Rlgl.ClearColor(ImmediateQuads.Byte(bg.R), ImmediateQuads.Byte(bg.G), ImmediateQuads.Byte(bg.B), 255);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
+                break;
+            case CameraClearFlags.DepthOnly:
+                Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
+                break;
+        }
+        Light? sun = ChooseSun(settings, world);
+        if (camera.ClearFlags == CameraClearFlags.Sky && settings.Skybox is { } skybox) DrawSky(skybox, viewProjection, sun);
+
+        Stats.Renderers += snapshot.VisibleRenderers;
+        Stats.Culled += snapshot.CulledRenderers;
+        instances.Upload(snapshot.Matrices);
+        SetFrameUniforms(settings, viewProjection, view, projection, sun);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        foreach (ref readonly DrawBatch batch in snapshot.Batches)
+        {
+            Material material = batch.Material;
+            GpuMesh gpu = batch.Deformed is { } renderer ? meshes.GetDeformed(batch.Mesh, renderer) : meshes.Get(batch.Mesh);
+            switch (material.Shader)
+            {
+                case ShaderKind.Lit:
+                case ShaderKind.Unlit:
+                    DrawSurface(material, gpu, batch);
+                    break;
+                case ShaderKind.OutlineMask:
+                    DrawMask(material, gpu, batch);
+                    break;
+                case ShaderKind.OutlineFill:
+                    DrawFill(material, gpu, batch);
+                    break;
+                default:
+                    continue;
+            }
+            Stats.DrawCalls++;
+            Stats.Triangles += (long)gpu.TriangleCount * batch.Count;
+        }
+        ResetPassState();
+
+        // The rest goes through rlgl's batch, which uses its own matrices and default shader.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableColorBlend();
+        if (canvases.Draw(camera) > 0) Stats.DrawCalls++;
+        Rlgl.DisableDepthMask();
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        if (!snapshot.ParticleSystems.IsEmpty)
+        {
+            Stats.Particles += particles.Draw(snapshot, right, up);
+            Stats.DrawCalls += snapshot.ParticleSystems.Length;
+        }
+        if (!snapshot.Labels.IsEmpty)
+        {
+            Stats.Labels += labels.Draw(snapshot, right, up);
+            Stats.DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The scene's sun, or else the first directional light; the sky draws its glow towards it.</summary>
+    private static Light? ChooseSun(RenderSettings settings, RenderWorld world)
+    {
+        if (settings.Sun is { } sun && sun.IsActiveAndEnabled && sun.Type == LightType.Directional) return sun;
+        foreach (var light in world.Lights)
+            if (light.Type == LightType.Directional) return light;
+        return null;
+    }
+
+    private void SetFrameUniforms(RenderSettings settings, in Matrix4x4 viewProjection, in Matrix4x4 view, in Matrix4x4 projection, Light? sky)
+    {
+        surface.Use();
+        GpuProgram.Set(at.ViewProjection, viewProjection);
+        Engine.Color ambient = settings.AmbientColor;
+        GpuProgram.Set(at.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+
+        // The lit sun: the scene's sun when it lights anything, else the first directional light in view.
+        Light? sun = null;
+        foreach (var light in snapshot.DirectionalLights)
+        {
+            if (ReferenceEquals(light, sky) || sun is null) sun = light;
+            if (ReferenceEquals(light, sky)) break;
+        }
+        Vector3 sunColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        GpuProgram.Set(at.SunDirection, sun?.Transform.Forward ?? -Vector3.UnitY);
+        GpuProgram.Set(at.SunColor, sunColor);
+
+        int points = Math.Min(MaxPointLights, snapshot.PointLights.Length);
+        for (int i = 0; i < points; i++)
+        {
+            Light light = snapshot.PointLights[i];
+            pointPositions[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
+            pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        }
+        GpuProgram.Set(at.PointCount, points);
+        GpuProgram.Set(at.PointPositions, pointPositions.AsSpan(0, Math.Max(points, 1)));
+        GpuProgram.Set(at.PointColors, pointColors.AsSpan(0, Math.Max(points, 1)));
+        GpuProgram.Set(at.CameraPosition, snapshot.CameraPosition);
+        Engine.Color fog = settings.FogColor;
+        GpuProgram.Set(at.FogColor, new Vector3(fog.R, fog.G, fog.B));
+        GpuProgram.Set(at.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogEnabled ? 1f : 0f));
+
+        shell.Use();
+        GpuProgram.Set(shellView, view);
+        GpuProgram.Set(shellProjection, projection);
+        flat.Use();
+        GpuProgram.Set(flatViewProjection, viewProjection);
+    }
+
+    private void DrawSurface(Material material, GpuMesh gpu, in DrawBatch batch)
+    {
+        Gl.Disable(Gl.StencilTest);
+        bool transparent = material.IsSortedBackToFront;
+        if (transparent)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+        }
+        surface.Use();
+        Engine.Color c = material.BaseColor;
+        GpuProgram.Set(at.BaseColor, new Vector4(c.R, c.G, c.B, c.A));
+        Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;
+        GpuProgram.Set(at.Emission, new Vector3(e.R, e.G, e.B));
+        GpuProgram.Set(at.Lit, material.Shader == ShaderKind.Lit ? 1 : 0);
+        gpu.DrawInstanced(instances.Id, batch.Start, batch.Count);
+    }
+
+    /// <summary>Marks the object's pixels in the stencil without drawing colour.</summary>
+    private void DrawMask(Material material, GpuMesh gpu, in DrawBatch batch)
+    {
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
+        Gl.StencilFunc(Gl.Always, 1, 0xFF);
+        Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
+        Gl.DepthFunc(Gl.Compare(material.ZTest));
+        Rlgl.DisableDepthMask();
+        Rlgl.ColorMask(false, false, false, false);
+        flat.Use();
+        gpu.DrawInstanced(instances.Id, batch.Start, batch.Count);
+        Rlgl.ColorMask(true, true, true, true);
+        Gl.DepthFunc(Gl.LessEqual);
+    }
+
+    /// <summary>Draws the grown shell in the outline colour wherever the mask did not mark.</summary>
+    private void DrawFill(Material material, GpuMesh gpu, in DrawBatch batch)
+    {
+        Gl.Enable(Gl.StencilTest);
+        Gl.StencilMask(0x00);
+        Gl.StencilFunc(Gl.NotEqual, 1, 0xFF);
+        Gl.DepthFunc(Gl.Compare(material.ZTest));
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        shell.Use();
+        Engine.Color c = material.OutlineColor;
+        GpuProgram.Set(shellColor, new Vector4(c.R, c.G, c.B, c.A));
+        GpuProgram.Set(shellWidth, material.OutlineWidth);
+        gpu.DrawInstanced(instances.Id, batch.Start, batch.Count);
+        Rlgl.EnableBackfaceCulling();
+        Gl.DepthFunc(Gl.LessEqual);
+        Gl.Disable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
+    }
+
+    private void DrawSky(Material skybox, in Matrix4x4 viewProjection, Light? sun)
+    {
+        Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        sky.Use();
+        GpuProgram.Set(skyInverse, inverse);
+        GpuProgram.Set(skyTop, Rgb(skybox.SkyTopColor));
+        GpuProgram.Set(skyHorizon, Rgb(skybox.SkyHorizonColor));
+        GpuProgram.Set(skyBottom, Rgb(skybox.SkyBottomColor));
+        GpuProgram.Set(skySun, sun is null ? Vector3.UnitY : -sun.Transform.Forward);
+        GpuProgram.Set(skySunColor, sun is null ? Vector3.Zero : Rgb(sun.Color));
+        Rlgl.EnableVertexArray(emptyVao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableDepthMask();
+        Stats.DrawCalls++;
+    }
+
+    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
+
+    private static void ResetPassState()
+    {
+        Gl.Disable(Gl.StencilTest);
+        Gl.StencilMask(0xFF);
+        Gl.DepthFunc(Gl.LessEqual);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>Leaves GL as raylib's 2D drawing expects it.</summary>
+    private static void RestoreState()
+    {
+        ResetPassState();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        instances.Dispose();
+        particles.Dispose();
+        canvases.Dispose();
+        if (emptyVao != 0) Rlgl.UnloadVertexArray(emptyVao);
+        surface?.Dispose();
+        shell?.Dispose();
+        flat?.Dispose();
+        sky?.Dispose();
+    }
+}

@@ -1,0 +1,152 @@
+namespace Marblewick.Desktop;
+
+/// <summary>
+/// The renderer's GLSL 330 programs. Everything is in the game's left-handed world space; the instance
+/// attribute carries each object's world matrix and the view-projection maps straight to clip space.
+/// Vertex inputs: 0 position, 1 normal, 2 smooth normal (outline shell), 3 colour, 4..7 world matrix.
+/// </summary>
+internal static class ShaderSources
+{
+    private const string Inputs = """
+        #version 330
+        layout(location = 0) in vec3 inPosition;
+        layout(location = 1) in vec3 inNormal;
+        layout(location = 2) in vec3 inSmoothNormal;
+        layout(location = 3) in vec4 inColor;
+        layout(location = 4) in mat4 inModel;
+
+        // Normals go through the cofactor matrix: correct under non-uniform scale, mirrored ones included.
+        vec3 worldNormalOf(vec3 n) {
+            mat3 m = mat3(inModel);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handed = sign(dot(cross(m[0], m[1]), m[2]));
+            return cofactor * n * handed;
+        }
+        """;
+
+    public const string SurfaceVertex = Inputs + """
+
+        uniform mat4 viewProjection;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 vertexColor;
+
+        void main() {
+            vec4 world = inModel * vec4(inPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = worldNormalOf(inNormal);
+            vertexColor = inColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 vertexColor;
+
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform int lit;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;   // the way the sunlight travels
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec4 pointPositions[8];  // xyz position, w range
+        uniform vec3 pointColors[8];
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;          // start, end, on
+
+        out vec4 outColor;
+
+        // Diffuse light that wraps a little past the terminator, so the unlit side is not flat.
+        float wrapped(vec3 n, vec3 toLight) {
+            const float wrap = 0.35;
+            return max(0.0, (dot(n, toLight) + wrap) / (1.0 + wrap));
+        }
+
+        void main() {
+            vec4 albedo = baseColor * vertexColor;
+            vec3 color = albedo.rgb;
+            if (lit == 1) {
+                vec3 n = normalize(worldNormal);
+                vec3 light = ambient + sunColor * wrapped(n, -sunDirection);
+                for (int i = 0; i < pointCount; i++) {
+                    vec3 d = pointPositions[i].xyz - worldPosition;
+                    float distance = length(d);
+                    float range = pointPositions[i].w;
+                    float fade = clamp(1.0 - (distance * distance) / (range * range), 0.0, 1.0);
+                    light += pointColors[i] * wrapped(n, d / max(distance, 1e-4)) * fade * fade;
+                }
+                color = albedo.rgb * light + emission;
+            }
+            if (fogParams.z > 0.5) {
+                float distance = length(worldPosition - cameraPosition);
+                float clearness = clamp((fogParams.y - distance) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+                color = mix(fogColor, color, clearness);
+            }
+            outColor = vec4(color, albedo.a);
+        }
+        """;
+
+    /// <summary>The outline shell: the mesh pushed out along its smooth normals by a width that keeps its size on screen.</summary>
+    public const string ShellVertex = Inputs + """
+
+        uniform mat4 view;
+        uniform mat4 projection;
+        uniform float outlineWidth;
+
+        void main() {
+            vec4 world = inModel * vec4(inPosition, 1.0);
+            vec3 viewPosition = (view * world).xyz;
+            vec3 n = worldNormalOf(inSmoothNormal);
+            if (dot(n, n) > 1e-10) {
+                vec3 viewNormal = normalize(mat3(view) * normalize(n));
+                viewPosition += viewNormal * viewPosition.z * outlineWidth / 1000.0;
+            }
+            gl_Position = projection * vec4(viewPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        uniform vec4 color;
+        out vec4 outColor;
+        void main() { outColor = color; }
+        """;
+
+    /// <summary>A triangle over the whole screen; each pixel looks up the sky gradient by its view direction.</summary>
+    public const string SkyVertex = """
+        #version 330
+        uniform mat4 inverseViewProjection;
+        out vec3 direction;
+        void main() {
+            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2)) * 2.0 - 1.0;
+            vec4 nearPoint = inverseViewProjection * vec4(corner, -1.0, 1.0);
+            vec4 farPoint = inverseViewProjection * vec4(corner, 1.0, 1.0);
+            direction = farPoint.xyz / farPoint.w - nearPoint.xyz / nearPoint.w;
+            gl_Position = vec4(corner, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 topColor;
+        uniform vec3 horizonColor;
+        uniform vec3 bottomColor;
+        uniform vec3 sunDirection;   // towards the sun
+        uniform vec3 sunColor;
+        out vec4 outColor;
+        void main() {
+            vec3 d = normalize(direction);
+            float up = d.y;
+            vec3 color = up >= 0.0 ? mix(horizonColor, topColor, pow(up, 0.6)) : mix(horizonColor, bottomColor, pow(-up, 0.5));
+            float toSun = max(dot(d, sunDirection), 0.0);
+            color += sunColor * (pow(toSun, 400.0) * 0.8 + pow(toSun, 12.0) * 0.12);
+            outColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Marblewick.Engine;
+
+/// <summary>
+/// The render data of one running game: its live cameras, virtual cameras, renderers, lights, particle
+/// systems and labels, and its <see cref="RenderSettings"/>. Components join while they are enabled and
+/// active. The window asks it for the cameras in drawing order and a <see cref="RenderSnapshot"/> of each.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly SlotList<Camera> cameras = new();
+    private readonly SlotList<VirtualCamera> virtualCameras = new();
+    private readonly SlotList<MeshRenderer> renderers = new();
+    private readonly SlotList<Light> lights = new();
+    private readonly SlotList<ParticleSystem> particleSystems = new();
+    private readonly SlotList<WorldLabel> labels = new();
+    private Camera[] drawOrder = new Camera[4];
+    private long stamp;
+
+    private RenderWorld()
+    {
+    }
+
+    public static RenderWorld Of(GameContext context) => context.Services.GetOrAdd(() => new RenderWorld());
+
+    public static RenderWorld Current => Of(GameContext.Current);
+
+    public RenderSettings Settings { get; } = new();
+
+    public ReadOnlySpan<Camera> Cameras => cameras.Items;
+    public ReadOnlySpan<VirtualCamera> VirtualCameras => virtualCameras.Items;
+    public ReadOnlySpan<MeshRenderer> Renderers => renderers.Items;
+    public ReadOnlySpan<Light> Lights => lights.Items;
+    public ReadOnlySpan<ParticleSystem> ParticleSystems => particleSystems.Items;
+    public ReadOnlySpan<WorldLabel> Labels => labels.Items;
+
+    /// <summary>The enabled camera tagged "MainCamera" that was enabled first.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in cameras.Items)
+                if (camera.CompareTag(Camera.MainCameraTag) && (best is null || camera.EnableStamp < best.EnableStamp)) best = camera;
+            return best;
+        }
+    }
+
+    /// <summary>The enabled cameras by increasing depth; equal depths in the order they were enabled.</summary>
+    public ReadOnlySpan<Camera> CamerasInDrawOrder()
+    {
+        int n = cameras.Count;
+        if (drawOrder.Length < n) drawOrder = new Camera[Math.Max(n, drawOrder.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            Camera camera = cameras[i];
+            int j = i;
+            while (j > 0 && Before(camera, drawOrder[j - 1]))
+            {
+                drawOrder[j] = drawOrder[j - 1];
+                j--;
+            }
+            drawOrder[j] = camera;
+        }
+        for (int i = n; i < drawOrder.Length && drawOrder[i] is not null; i++) drawOrder[i] = null!;
+        return drawOrder.AsSpan(0, n);
+    }
+
+    /// <summary>Fills <paramref name="snapshot"/> with what <paramref name="camera"/> sees: its layers, inside its frustum.</summary>
+    public void Capture(Camera camera, RenderSnapshot snapshot)
+    {
+        snapshot.Begin(camera);
+        int mask = camera.CullingMask;
+        Frustum frustum = Frustum.FromViewProjection(snapshot.View * snapshot.Projection);
+        Vector3 eye = snapshot.CameraPosition;
+        Vector3 forward = camera.Transform.Forward;
+
+        int visible = 0, culled = 0;
+        foreach (var renderer in renderers.Items)
+        {
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            Mesh? mesh = renderer.Mesh;
+            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
+            Bounds bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+            visible++;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
+            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
+            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth);
+        }
+        snapshot.VisibleRenderers = visible;
+        snapshot.CulledRenderers = culled;
+
+        foreach (var light in lights.Items)
+        {
+            if (light.CullingMask == 0 || light.Intensity <= 0f) continue;
+            if (light.Type == LightType.Directional)
+            {
+                snapshot.AddDirectional(light);
+                continue;
+            }
+            Vector3 position = light.Transform.Position;
+            if (frustum.Intersects(position, light.Range)) snapshot.AddPoint(light, Vector3.Distance(position, eye));
+        }
+
+        foreach (var system in particleSystems.Items)
+            if (system.ParticleCount > 0 && (mask & (1 << system.GameObject.Layer)) != 0) snapshot.AddParticleSystem(system);
+
+        foreach (var label in labels.Items)
+        {
+            if ((mask & (1 << label.GameObject.Layer)) == 0 || string.IsNullOrEmpty(label.Text)) continue;
+            if (frustum.Intersects(label.Transform.Position, label.Size * label.Text.Length)) snapshot.AddLabel(label);
+        }
+
+        snapshot.Finish();
+    }
+
+    internal long NextStamp() => ++stamp;
+
+    internal void AddCamera(Camera camera) => cameras.Add(camera);
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+    internal void AddVirtualCamera(VirtualCamera camera) => virtualCameras.Add(camera);
+    internal void RemoveVirtualCamera(VirtualCamera camera) => virtualCameras.Remove(camera);
+    internal void AddRenderer(MeshRenderer renderer) => renderers.Add(renderer);
+    internal void RemoveRenderer(MeshRenderer renderer) => renderers.Remove(renderer);
+    internal void AddLight(Light light) => lights.Add(light);
+    internal void RemoveLight(Light light) => lights.Remove(light);
+    internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);
+    internal void RemoveParticleSystem(ParticleSystem system) => particleSystems.Remove(system);
+    internal void AddLabel(WorldLabel label) => labels.Add(label);
+    internal void RemoveLabel(WorldLabel label) => labels.Remove(label);
+
+    private static bool Before(Camera a, Camera b) => a.Depth < b.Depth || (a.Depth == b.Depth && a.EnableStamp < b.EnableStamp);
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Marblewick.Engine;
+
+namespace Marblewick.Engine.Tests.Rendering;
+
+public class RenderSnapshotTests
+{
+    private static readonly Mesh Cube = MeshBuilder.Box();
+
+    private static Camera MakeCamera(int mask = ~0, float depth = 0f)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.CullingMask = mask;
+        camera.Depth = depth;
+        return camera;
+    }
+
+    private static MeshRenderer Thing(Vector3 position, Material material, int layer = 0, Mesh? mesh = null)
+    {
+        var go = new GameObject("Thing") { Layer = layer };
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().SharedMesh = mesh ?? Cube;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    [Fact]
+    public void Layers_outside_the_mask_and_objects_outside_the_frustum_are_left_out()
+    {
+        new HeadlessHost();
+        var material = new Material();
+        var camera = MakeCamera(mask: 1 << 0);
+        Thing(new Vector3(0, 0, 5), material, layer: 0);
+        Thing(new Vector3(0, 0, 6), material, layer: 3);
+        Thing(new Vector3(0, 0, -5), material, layer: 0);
+        var disabled = Thing(new Vector3(0, 0, 7), material);
+        disabled.Enabled = false;
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(1, snapshot.VisibleRenderers);
+        Assert.Equal(1, snapshot.CulledRenderers);
+        Assert.Equal(1, snapshot.Matrices.Length);
+        Assert.Equal(new Vector3(0, 0, 5), snapshot.Matrices[0].Translation);
+    }
+
+    [Fact]
+    public void Opaque_draws_are_grouped_by_material_and_mesh()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        Material red = new("Red"), blue = new("Blue");
+        var sphere = MeshBuilder.Sphere();
+        for (int i = 0; i < 30; i++) Thing(new Vector3(i % 5 - 2, i / 5 - 3, 20), i % 2 == 0 ? red : blue, mesh: i % 3 == 0 ? sphere : Cube);
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(4, snapshot.Batches.Length);
+        Assert.Equal(30, snapshot.Matrices.Length);
+        int total = 0;
+        foreach (var batch in snapshot.Batches)
+        {
+            Assert.Equal(total, batch.Start);
+            total += batch.Count;
+        }
+        Assert.Equal(30, total);
+    }
+
+    [Fact]
+    public void Transparent_draws_come_after_opaque_ones_back_to_front_and_outline_passes_last()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        var glass = new Material("Glass") { Transparent = true };
+        var solid = new Material("Solid");
+        Thing(new Vector3(0, 0, 4), glass);
+        Thing(new Vector3(0, 0, 12), glass);
+        Thing(new Vector3(0, 0, 8), glass);
+        var outlined = Thing(new Vector3(1, 0, 30), solid);
+        var mask = new Material("Mask", ShaderKind.OutlineMask);
+        var fill = new Material("Fill", ShaderKind.OutlineFill);
+        outlined.AddMaterial(mask);
+        outlined.AddMaterial(fill);
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        var batches = snapshot.Batches.ToArray();
+        // Neighbours with the same mesh and material share one draw; their order inside it is kept.
+        Assert.Equal(new[] { solid, glass, mask, fill }, batches.Select(b => b.Material));
+        Assert.Equal(3, batches[1].Count);
+        float[] depths = snapshot.Matrices.Slice(batches[1].Start, 3).ToArray().Select(m => m.Translation.Z).ToArray();
+        Assert.Equal(new[] { 12f, 8f, 4f }, depths);
+    }
+
+    [Fact]
+    public void A_renderer_with_a_blend_weight_is_drawn_on_its_own()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        var material = new Material();
+        var liquid = MeshBuilder.Liquid(0.5f, 1f);
+        Thing(new Vector3(0, 0, 5), material, mesh: liquid);
+        var filling = Thing(new Vector3(1, 0, 5), material, mesh: liquid);
+        Thing(new Vector3(2, 0, 5), material, mesh: liquid);
+        filling.SetBlendShapeWeight(0, 40f);
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(2, snapshot.Batches.Length);
+        Assert.Single(snapshot.Batches.ToArray(), b => b.Deformed == filling && b.Count == 1);
+    }
+
+    [Fact]
+    public void Cameras_draw_by_depth_and_the_held_object_camera_sees_only_its_layer()
+    {
+        new HeadlessHost();
+        const int held = 8;
+        var overlay = MakeCamera(mask: 1 << held, depth: 1f);
+        overlay.ClearFlags = CameraClearFlags.DepthOnly;
+        var main = MakeCamera(mask: ~(1 << held), depth: 0f);
+        var material = new Material();
+        Thing(new Vector3(0, 0, 5), material);
+        Thing(new Vector3(0, 0, 1), material, layer: held);
+
+        Assert.Equal(new[] { main, overlay }, RenderWorld.Current.CamerasInDrawOrder().ToArray());
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(overlay, snapshot);
+        Assert.Equal(1, snapshot.Matrices.Length);
+        Assert.Equal(1f, snapshot.Matrices[0].Translation.Z);
+        RenderWorld.Current.Capture(main, snapshot);
+        Assert.Equal(5f, snapshot.Matrices[0].Translation.Z);
+    }
+
+    [Fact]
+    public void Point_lights_in_view_come_nearest_first_and_a_light_with_no_layers_lights_nothing()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        Light Lamp(float z, int mask = ~0)
+        {
+            var light = new GameObject("Lamp").AddComponent<Light>();
+            light.Transform.Position = new Vector3(0, 0, z);
+            light.Range = 2f;
+            light.CullingMask = mask;
+            return light;
+        }
+        var far = Lamp(30);
+        var near = Lamp(5);
+        Lamp(-10); // behind, out of reach of the view
+        Lamp(3, mask: 0);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(new[] { near, far }, snapshot.PointLights.ToArray());
+        Assert.Equal(new[] { sun }, snapshot.DirectionalLights.ToArray());
+    }
+
+    [Fact]
+    public void Capturing_a_steady_scene_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var camera = MakeCamera();
+        Material a = new("A"), b = new("B") { Transparent = true };
+        for (int i = 0; i < 500; i++) Thing(new Vector3(i % 20 - 10, i / 20 % 10 - 5, 10 + i / 200), i % 3 == 0 ? b : a);
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
