@@ -17,7 +17,7 @@ internal static class CommandLine
           --screenshot PATH   with --frames: save the last frame as a PNG
           --objects N         boxes in the render test scene (default 300)
           --bench             run uncapped and print frame time, draw calls and allocations
-          --data-dir DIR      where screenshots and saves go (default: a temporary folder)
+          --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
           --demo NAME         run a headless engine demo (core) instead of the window
           --help              show this text

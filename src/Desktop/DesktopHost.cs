@@ -26,8 +26,11 @@ internal sealed class DesktopHost
     {
         this.options = options;
         Context = new GameContext(options.Seed);
-        DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "MarblewickRoad");
+        if (options.DataDirectory is not null) Marblewick.Engine.Platform.DataDirectory.Override(Path.GetFullPath(options.DataDirectory));
+        DataDirectory = Marblewick.Engine.Platform.DataDirectory.Current;
         Context.Application.DataPath = DataDirectory;
+        Marblewick.Engine.Diagnostics.Log.Initialize(DataDirectory);
+        Context.Application.Preferences = Marblewick.Engine.Platform.Preferences.InDirectory(DataDirectory);
         if (options.Bench)
         {
             Context.Application.TargetFrameRate = 0;

@@ -21,6 +21,6 @@ internal sealed record DesktopOptions
     /// <summary>Run uncapped and print frame-time, draw-call and allocation averages at the end.</summary>
     public bool Bench { get; init; }
 
-    /// <summary>The data directory; a folder under the system's temporary directory when not given.</summary>
+    /// <summary>The data directory; the platform's usual place when not given.</summary>
     public string? DataDirectory { get; init; }
 }

@@ -59,9 +59,12 @@ public sealed class GameContext
     {
         if (Application.IsPaused == paused) return;
         Application.IsPaused = paused;
-        Broadcast(b => b.CallOnApplicationPause(paused));
+        BroadcastPause(paused);
         if (paused) Application.Preferences?.Save();
     }
+
+    // Kept apart so the closure is only made when the pause state really changes.
+    private void BroadcastPause(bool paused) => Broadcast(b => b.CallOnApplicationPause(paused));
 
     /// <summary>The application is about to quit: tells every live behaviour.</summary>
     public void NotifyQuit()
