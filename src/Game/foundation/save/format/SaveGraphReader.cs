@@ -12,15 +12,15 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>
 /// Builds the game's save records from decoded MS-NRBF records. Only the known record classes are
 /// built, each recognised by namespace and class name alone (library names are ignored); a record
-/// of any other class, a member of the wrong type, a cycle or an oversized array is refused with a
-/// <see cref="SaveFormatException"/>. Members missing from a record keep their default (0, false,
-/// null); null entries of a list are left out. An object referred to from several places is built
-/// once and shared.
+/// of any other class, a member of the wrong type or an oversized array is refused with a
+/// <see cref="SaveFormatException"/>. Every record is read as the class its place in the save calls
+/// for, and no record class contains itself, so a cycle or a deep nesting in the file always meets
+/// a record of the wrong class and is refused there. Members missing from a record keep their
+/// default (0, false, null); null entries of a list are left out. An object referred to from
+/// several places is built once and shared.
 /// </summary>
 internal sealed class SaveGraphReader
 {
-    private static readonly object Unfinished = new();
-
     private readonly Dictionary<SerializationRecord, object> built = new(ReferenceEqualityComparer.Instance);
     private readonly Func<SerializationRecord?, FurnitureData?> readFurniture;
     private readonly Func<SerializationRecord?, BoxData?> readBox;
@@ -342,9 +342,9 @@ internal sealed class SaveGraphReader
         {
             throw Unexpected(where, "a list of " + layout.ElementName, raw);
         }
-        if (!Claim(r, where, out List<T>? done))
+        if (built.TryGetValue(r, out object? done))
         {
-            return done;
+            return (List<T>)done;
         }
         SerializationRecord?[] items = Items(r, layout.ElementName, where);
         int size = Int32(r, "_size", where);
@@ -401,32 +401,19 @@ internal sealed class SaveGraphReader
             throw Unexpected(where, typeName, raw);
         }
         record = r;
-        return Claim(r, where, out done);
-    }
-
-    // Marks a record as being built; a record met again while it is being built is a cycle, one met
-    // again after it was built is a shared object.
-    private bool Claim<T>(SerializationRecord record, string where, out T? done)
-        where T : class
-    {
-        if (built.TryGetValue(record, out object? existing))
+        if (built.TryGetValue(r, out object? existing))
         {
-            if (ReferenceEquals(existing, Unfinished))
-            {
-                throw new SaveFormatException($"{where} refers back to an object that contains it");
-            }
             done = (T)existing;
             return false;
         }
-        built.Add(record, Unfinished);
-        done = null;
         return true;
     }
 
+    // The record's class decides the type built from it, so a record met again is the same object.
     private T Finish<T>(SerializationRecord record, T value)
         where T : class
     {
-        built[record] = value;
+        built.Add(record, value);
         return value;
     }
 
@@ -510,7 +497,10 @@ internal sealed class SaveGraphReader
         name.IsSZArray && IsNamed(name.GetElementType(), elementName);
 
     private static SaveFormatException WrongMember(string owner, string member, string expected) =>
-        new($"{owner}.{member} is not {expected}");
+        new($"{owner}.{PropertyName(member)} is not {expected}");
+
+    private static string PropertyName(string member) =>
+        member.StartsWith('<') && member.EndsWith(">k__BackingField", StringComparison.Ordinal) ? member[1..^16] : member;
 
     private static SaveFormatException Unexpected(string where, string expected, object? found) =>
         new($"{where} holds {Describe(found)} where {expected} belongs");

@@ -34,6 +34,10 @@ public static class SaveReader
         {
             throw new SaveFormatException("the file is empty");
         }
+        if (!NrbfDecoder.StartsWithPayloadHeader(payload))
+        {
+            throw new SaveFormatException("not a save file: it does not begin with a serialization header");
+        }
         try
         {
             SerializationRecord root = NrbfDecoder.Decode(payload, DecoderOptions, leaveOpen: true);
