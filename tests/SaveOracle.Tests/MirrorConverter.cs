@@ -33,8 +33,8 @@ public sealed class MirrorConverter
             Location = Location(f.Location),
             Orientation = Orientation(f.Orientation),
             FurnitureID = f.FurnitureID,
-        })),
-        CustomPrices = List(g.CustomPrices, p => Once(p, () => new CustomPrice { ProductId = p.ProductId, PriceInCents = p.PriceInCents })),
+        })!),
+        CustomPrices = List(g.CustomPrices, p => Once(p, () => new CustomPrice { ProductId = p.ProductId, PriceInCents = p.PriceInCents })!),
         PendingOrdersValue = g.PendingOrdersValue,
         UnpaidProductsValue = g.UnpaidProductsValue,
         SavedLicenses = Set(g.SavedLicenses),
@@ -60,7 +60,7 @@ public sealed class MirrorConverter
             {
                 ingredient = (CoffeeProductIngredient)(int)s.Ingredient,
                 amount = s.Amount,
-            })),
+            })!),
         }),
         TrayTrashTutorialsAmount = g.TrayTrashTutorialsAmount,
         TrayTrashTutorialCustomersAmount = g.TrayTrashTutorialCustomersAmount,
@@ -75,7 +75,7 @@ public sealed class MirrorConverter
         Location = Location(f.Location),
         Orientation = Orientation(f.Orientation),
         WasMoving = f.WasMoving,
-        SavedShelves = List(f.SavedShelves, s => Once(s, () => new ShelfData { Products = Products(s.Products) })),
+        SavedShelves = List(f.SavedShelves, s => Once(s, () => new ShelfData { Products = Products(s.Products) })!),
         TrayProduct = Once(f.TrayProduct, () => new TrayProductShelfSaveData
         {
             storedProducts = List(f.TrayProduct!.StoredProducts, t => (TrayProductType)(int)t),
@@ -102,14 +102,14 @@ public sealed class MirrorConverter
             {
                 productType = (TrayProductType)(int)p.ProductType,
                 amount = p.Amount,
-            })),
+            })!),
         }),
         orderProductList = Products(o.OrderProductList),
     })!;
 
     private ProductAmountList? Products(G.ProductAmountList? list) => Once(list, () => new ProductAmountList
     {
-        products = List(list!.Products, p => Once(p, () => new ProductAmount { productID = p.ProductID, amount = p.Amount })),
+        products = List(list!.Products, p => Once(p, () => new ProductAmount { productID = p.ProductID, amount = p.Amount })!),
     });
 
     private static Location Location(G.Location l) => new() { X = l.X, Y = l.Y, Z = l.Z };

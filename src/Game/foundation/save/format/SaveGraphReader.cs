@@ -21,7 +21,7 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 internal sealed class SaveGraphReader
 {
-    private readonly Dictionary<SerializationRecord, object> built = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SerializationRecord, object> built;
     private readonly Func<SerializationRecord?, FurnitureData?> readFurniture;
     private readonly Func<SerializationRecord?, BoxData?> readBox;
     private readonly Func<SerializationRecord?, FurnitureBoxData?> readFurnitureBox;
@@ -34,8 +34,11 @@ internal sealed class SaveGraphReader
     private readonly Func<SerializationRecord?, ObjectiveSaveData?> readObjective;
     private long arrayBudget = SaveLimits.MaxTotalArrayLength;
 
-    public SaveGraphReader()
+    /// <param name="recordCount">How many records the file holds: the table of built objects is sized
+    /// once, so growing it does not add garbage while the decoded records are all alive.</param>
+    public SaveGraphReader(int recordCount)
     {
+        built = new Dictionary<SerializationRecord, object>(recordCount, ReferenceEqualityComparer.Instance);
         readFurniture = ReadFurniture;
         readBox = ReadBox;
         readFurnitureBox = ReadFurnitureBox;

@@ -40,8 +40,8 @@ public static class SaveReader
         }
         try
         {
-            SerializationRecord root = NrbfDecoder.Decode(payload, DecoderOptions, leaveOpen: true);
-            return new SaveGraphReader().ReadGameData(root);
+            SerializationRecord root = NrbfDecoder.Decode(payload, out var records, DecoderOptions, leaveOpen: true);
+            return new SaveGraphReader(records.Count).ReadGameData(root);
         }
         catch (Exception e) when (IsDecodingFailure(e))
         {
