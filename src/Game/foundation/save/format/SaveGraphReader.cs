@@ -44,7 +44,7 @@ internal sealed class SaveGraphReader
         readFurnitureBox = ReadFurnitureBox;
         readCustomPrice = ReadCustomPrice;
         readShelf = ReadShelf;
-        readTrayProductType = item => (TrayProductType)EnumItem(item, N.TrayProductType, L.TrayProductTypeList.List.Name);
+        readTrayProductType = item => (TrayProductType)EnumItem(item, N.TrayProductType, "TrayProductShelfSaveData.storedProducts");
         readProductAmount = ReadProductAmount;
         readTrayProductAmount = ReadTrayProductAmount;
         readIngredientStock = ReadIngredientStock;

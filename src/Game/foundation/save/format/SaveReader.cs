@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.Serialization;
+using System.Text;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -79,16 +80,13 @@ public static class SaveReader
     private static SaveFormatException TooLarge(long bytes) =>
         new($"the file is larger than a save may be ({bytes} bytes, at most {SaveLimits.MaxFileBytes})");
 
-    // What the decoder and its records throw for malformed input; anything else is a fault of ours.
+    // What the decoder and its record accessors are documented to throw on malformed data; anything
+    // else is a fault of ours and passes through.
     private static bool IsDecodingFailure(Exception e) => e is SerializationException
         or NotSupportedException
+        or DecoderFallbackException
         or EndOfStreamException
-        or InvalidDataException
-        or FormatException
-        or OverflowException
-        or ArgumentException
-        or InvalidOperationException
-        or KeyNotFoundException;
+        or InvalidOperationException;
 
     private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }
