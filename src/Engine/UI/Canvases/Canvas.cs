@@ -92,18 +92,40 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => rectTransform ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     /// <summary>Surface pixels per canvas unit (1 on a world-space canvas).</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float ScaleFactor
+    {
+        get { RefreshIfNeeded(); return ScaleFactorRaw; }
+    }
 
     /// <summary>The canvas's size in canvas units.</summary>
-    public Vector2 Size { get; private set; }
+    public Vector2 Size
+    {
+        get { RefreshIfNeeded(); return SizeRaw; }
+    }
 
     /// <summary>The size of the surface it draws on, in pixels.</summary>
-    public Vector2 SurfaceSize { get; private set; }
+    public Vector2 SurfaceSize
+    {
+        get { RefreshIfNeeded(); return SurfaceSizeRaw; }
+    }
 
     /// <summary>From canvas units (y up) to surface pixels (y down).</summary>
-    public Matrix3x2 CanvasToSurface { get; private set; } = Matrix3x2.Identity;
+    public Matrix3x2 CanvasToSurface
+    {
+        get { RefreshIfNeeded(); return CanvasToSurfaceRaw; }
+    }
 
-    public Matrix3x2 SurfaceToCanvas { get; private set; } = Matrix3x2.Identity;
+    public Matrix3x2 SurfaceToCanvas
+    {
+        get { RefreshIfNeeded(); return SurfaceToCanvasRaw; }
+    }
+
+    // The values as last worked out, for code that runs inside the canvas's own walks.
+    internal float ScaleFactorRaw { get; private set; } = 1f;
+    internal Vector2 SizeRaw { get; private set; }
+    internal Vector2 SurfaceSizeRaw { get; private set; }
+    internal Matrix3x2 CanvasToSurfaceRaw { get; private set; } = Matrix3x2.Identity;
+    internal Matrix3x2 SurfaceToCanvasRaw { get; private set; } = Matrix3x2.Identity;
 
     /// <summary>From a world-space canvas's surface pixels to the world (row vectors: p * M).</summary>
     public Matrix4x4 SurfaceToWorld
@@ -136,7 +158,7 @@ public sealed class Canvas : Component
         RefreshIfNeeded();
         if (!IsWorldSpace)
         {
-            canvasPoint = Vector2.Transform(screenPoint, SurfaceToCanvas);
+            canvasPoint = Vector2.Transform(screenPoint, SurfaceToCanvasRaw);
             return true;
         }
         if (EventCamera is null) return false;
@@ -150,7 +172,7 @@ public sealed class Canvas : Component
         if (t < 0f) return false;
         Vector3 hit = localOrigin + localDirection * t;
         Vector2 pivot = RectTransform.Pivot;
-        canvasPoint = new Vector2(hit.X / UnitsPerPixel + pivot.X * Size.X, hit.Y / UnitsPerPixel + pivot.Y * Size.Y);
+        canvasPoint = new Vector2(hit.X / UnitsPerPixel + pivot.X * SizeRaw.X, hit.Y / UnitsPerPixel + pivot.Y * SizeRaw.Y);
         distance = t * direction.Length();
         return true;
     }
@@ -158,7 +180,6 @@ public sealed class Canvas : Component
     /// <summary>From canvas units to screen pixels on a screen-space canvas (surface pixels on a world-space one).</summary>
     public Vector2 CanvasToSurfacePoint(Vector2 canvasPoint)
     {
-        RefreshIfNeeded();
         return Vector2.Transform(canvasPoint, CanvasToSurface);
     }
 
@@ -206,13 +227,13 @@ public sealed class Canvas : Component
             size = screenSize / scale;
         }
         Vector2 surface = size * scale;
-        if (scale == ScaleFactor && size == Size) return false;
-        ScaleFactor = scale;
-        Size = size;
-        SurfaceSize = surface;
-        CanvasToSurface = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0f, surface.Y);
-        Matrix3x2.Invert(CanvasToSurface, out var inverse);
-        SurfaceToCanvas = inverse;
+        if (scale == ScaleFactorRaw && size == SizeRaw) return false;
+        ScaleFactorRaw = scale;
+        SizeRaw = size;
+        SurfaceSizeRaw = surface;
+        CanvasToSurfaceRaw = Matrix3x2.CreateScale(scale, -scale) * Matrix3x2.CreateTranslation(0f, surface.Y);
+        Matrix3x2.Invert(CanvasToSurfaceRaw, out var inverse);
+        SurfaceToCanvasRaw = inverse;
         return true;
     }
 

@@ -95,18 +95,29 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Rotation about the pivot in degrees, counter-clockwise; stored in the Transform's local rotation.</summary>
+    /// <summary>
+    /// Rotation about the pivot in degrees, counter-clockwise; stored in the Transform's local rotation.
+    /// (Setting the Transform directly works too; the canvas sees it at its next walk.)
+    /// </summary>
     public float Rotation
     {
         get => SignedAngle(Rotations.ToEuler(Transform.LocalRotation).Z);
-        set => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * Rotations.Deg2Rad);
+        set
+        {
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * Rotations.Deg2Rad);
+            MarkChanged();
+        }
     }
 
     /// <summary>Scale about the pivot; stored in the Transform's local scale.</summary>
     public Vector2 Scale
     {
         get => new(Transform.LocalScale.X, Transform.LocalScale.Y);
-        set => Transform.LocalScale = new Vector3(value.X, value.Y, Transform.LocalScale.Z);
+        set
+        {
+            Transform.LocalScale = new Vector3(value.X, value.Y, Transform.LocalScale.Z);
+            MarkChanged();
+        }
     }
 
     /// <summary>Increments whenever the computed rect or placement changes.</summary>
@@ -147,10 +158,9 @@ public sealed class RectTransform : Component
     {
         get
         {
+            EnsureLaidOut();
             var canvas = Canvas;
-            if (canvas is null) return CanvasRect;
-            canvas.RefreshIfNeeded();
-            return Bounds(rect, localToCanvas * canvas.CanvasToSurface);
+            return canvas is null ? Bounds(rect, localToCanvas) : Bounds(rect, localToCanvas * canvas.CanvasToSurfaceRaw);
         }
     }
 
@@ -274,7 +284,7 @@ public sealed class RectTransform : Component
         Matrix3x2 toCanvas;
         if (rootCanvas is not null && ReferenceEquals(rootCanvas.RectTransform, this))
         {
-            size = rootCanvas.Size;
+            size = rootCanvas.SizeRaw;
             toCanvas = Matrix3x2.CreateTranslation(pivot * size);
         }
         else

@@ -6,8 +6,9 @@ namespace Marblewick.Engine;
 public static class ImageFill
 {
     /// <summary>
-    /// The visible part for a fill of <paramref name="amount"/> (0..1). A radial fill measures its sweep
-    /// in the unit square, so on a non-square rect equal amounts cover equal areas.
+    /// The visible part for a fill of <paramref name="amount"/> (0..1). A radial fill sweeps
+    /// amount × 360 degrees about the centre, measured in rect fractions, so a stretched ring still
+    /// reads as the same clock face.
     /// </summary>
     public static FillPolygon Compute(ImageFillMethod method, FillOrigin origin, float amount, bool clockwise)
     {

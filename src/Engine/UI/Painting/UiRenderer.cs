@@ -28,7 +28,7 @@ public static class UiRenderer
     {
         var root = canvas.RectTransform;
         if (!root.GameObject.ActiveInHierarchy) return;
-        var surface = new UiSurface(canvas.SurfaceSize.X, canvas.SurfaceSize.Y, canvas.ScaleFactor, canvas.IsWorldSpace,
+        var surface = new UiSurface(canvas.SurfaceSizeRaw.X, canvas.SurfaceSizeRaw.Y, canvas.ScaleFactorRaw, canvas.IsWorldSpace,
             canvas.IsWorldSpace ? canvas.SurfaceToWorld : default);
         painter.BeginCanvas(canvas, surface);
         Walk(ui, canvas, root, 1f, painter);
@@ -42,7 +42,7 @@ public static class UiRenderer
         if (group is not null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f) return;
 
-        var context = new UiPaintContext(canvas, element.LocalToCanvasRaw * canvas.CanvasToSurface, alpha, ui);
+        var context = new UiPaintContext(canvas, element.LocalToCanvasRaw * canvas.CanvasToSurfaceRaw, alpha, ui);
         var components = gameObject.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Graphic graphic && graphic.IsLive) graphic.Paint(painter, context);

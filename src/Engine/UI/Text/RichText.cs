@@ -107,11 +107,12 @@ public sealed class RichText
 
     private bool TryApply(ReadOnlySpan<char> tag)
     {
-        if (tag.Length == 0 || tag.Contains('<')) return false;
-        if (tag[0] == '/') return TryClose(tag[1..].Trim());
+        // Tags are written tightly, "<b>" or "<color=red>": "a < b > c" is text.
+        if (tag.Length == 0 || tag.Contains('<') || char.IsWhiteSpace(tag[0]) || char.IsWhiteSpace(tag[^1])) return false;
+        if (tag[0] == '/') return TryClose(tag[1..]);
 
         int equals = tag.IndexOf('=');
-        ReadOnlySpan<char> name = (equals < 0 ? tag : tag[..equals]).Trim();
+        ReadOnlySpan<char> name = equals < 0 ? tag : tag[..equals];
         ReadOnlySpan<char> value = equals < 0 ? default : Unquote(tag[(equals + 1)..].Trim());
 
         if (equals < 0)
