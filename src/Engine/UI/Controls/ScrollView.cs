@@ -74,7 +74,8 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content is null || !Viewport.ScreenPointToLocal(eventData.Position, out pointerStart)) return;
+        // Measured from where the press went down, so the content stays under the finger from the start.
+        if (Content is null || !Viewport.ScreenPointToLocal(eventData.PressPosition, out pointerStart)) return;
         contentStart = Content.AnchoredPosition;
         dragging = true;
     }
