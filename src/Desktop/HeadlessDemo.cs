@@ -13,6 +13,7 @@ internal static class HeadlessDemo
         {
             case "core":
                 return Core(frames, seed);
+            case "ui": return UiDemo.Run(frames, seed);
             default:
                 Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core.");
                 return 2;

@@ -28,7 +28,6 @@ public sealed class InputSystem : IFrameSystem
         DefineAxis("Look X", VirtualAxisKind.FeedsOnly);
         DefineAxis("Look Y", VirtualAxisKind.FeedsOnly);
         DefineButton("Interact", Key.E);
-        current.PointerPresent = previous.PointerPresent = true;
     }
 
     /// <summary>The input layer of a running game, created and added to its Input phase on first use.</summary>

@@ -79,11 +79,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>Works the state out again and tints the graphic for it.</summary>
     public void RefreshState()
     {
+        if (GameObject is null) return;
         var state = !IsInteractable() ? SelectionState.Disabled
             : IsPointerDown && IsPointerInside ? SelectionState.Pressed
             : IsPointerInside ? SelectionState.Highlighted
             : SelectionState.Normal;
-        var graphic = targetGraphic ?? (GameObject is null ? null : GetComponent<Image>());
+        var graphic = targetGraphic ?? GetComponent<Image>();
         if (graphic is not null) graphic.Tint = colors.For(state);
         if (state == State) return;
         State = state;

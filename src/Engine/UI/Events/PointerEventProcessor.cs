@@ -77,14 +77,6 @@ internal sealed class PointerEventProcessor
         }
     }
 
-    /// <summary>Ends whatever is under way, as when the event system goes away.</summary>
-    public void Cancel()
-    {
-        if (wasPressed) Release(null);
-        UpdateHover(null);
-        wasPressed = false;
-    }
-
     private void Press(GameObject? target, UiHit hit)
     {
         Data.PressPosition = Data.Position;

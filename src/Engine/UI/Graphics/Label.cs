@@ -18,7 +18,6 @@ public sealed class Label : Graphic, ILayoutElement
     private int laidOutSettings = -1;
     private UiRect laidOutRect;
     private int laidOutFonts = -1;
-    private IFontMetrics? laidOutMetrics;
     private (int Settings, int Fonts, float Width) preferredWidthKey = (-1, -1, 0f);
     private (int Settings, int Fonts, float Width) preferredHeightKey = (-1, -1, 0f);
     private float preferredWidth;
@@ -158,13 +157,12 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextLayout LayoutIn(UiRect rect, UiSystem ui)
     {
-        if (laidOutSettings != settingsVersion || laidOutRect != rect || laidOutFonts != ui.FontVersion || !ReferenceEquals(laidOutMetrics, ui.FontMetrics))
+        if (laidOutSettings != settingsVersion || laidOutRect != rect || laidOutFonts != ui.FontVersion)
         {
             layout.Compute(Parsed, Settings(rect), ui.FontMetrics);
             laidOutSettings = settingsVersion;
             laidOutRect = rect;
             laidOutFonts = ui.FontVersion;
-            laidOutMetrics = ui.FontMetrics;
         }
         return layout;
     }
