@@ -90,15 +90,18 @@ public sealed class UiSystem : IFrameSystem
         Input.Resolve();
     }
 
-    /// <summary>The top-most element catching the pointer at a screen point.</summary>
-    public bool Raycast(Vector2 screenPoint, out UiHit hit) => UiRaycaster.Raycast(Canvases, screenPoint, out hit);
-
-    /// <summary>Whether an interface element catches the pointer at <paramref name="screenPoint"/> right now.</summary>
-    public bool IsPointerOver(Vector2 screenPoint)
+    /// <summary>The top-most element catching the pointer at a screen point, as laid out now.</summary>
+    public bool Raycast(Vector2 screenPoint, out UiHit hit)
     {
         RefreshLayout();
-        return Raycast(screenPoint, out _);
+        return RaycastLaidOut(screenPoint, out hit);
     }
+
+    /// <summary>Whether an interface element catches the pointer at <paramref name="screenPoint"/> right now.</summary>
+    public bool IsPointerOver(Vector2 screenPoint) => Raycast(screenPoint, out _);
+
+    /// <summary>A raycast without laying out first, for the event system right after its own layout pass.</summary>
+    internal bool RaycastLaidOut(Vector2 screenPoint, out UiHit hit) => UiRaycaster.Raycast(Canvases, screenPoint, out hit);
 
     /// <summary>Lays out what changed on every canvas and updates controls whose canvas groups changed.</summary>
     public void RefreshLayout()

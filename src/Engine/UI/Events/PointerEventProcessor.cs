@@ -47,7 +47,7 @@ internal sealed class PointerEventProcessor
         hadPosition = true;
 
         UiHit hit = default;
-        bool hitSomething = (present || pressedNow || releasedNow) && !locked && ui.Raycast(position, out hit);
+        bool hitSomething = (present || pressedNow || releasedNow) && !locked && ui.RaycastLaidOut(position, out hit);
         GameObject? target = hitSomething ? hit.GameObject : null;
         Data.CurrentHit = hit;
         ui.PointerTarget = present ? target : null;
