@@ -15,8 +15,10 @@ internal static class HeadlessDemo
                 return Core(frames, seed);
             case "navigation":
                 return NavigationDemo.Run(frames, seed);
+            case "ui":
+                return UiDemo.Run(frames, seed);
             default:
-                Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core.");
+                Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core, navigation, ui.");
                 return 2;
         }
     }
