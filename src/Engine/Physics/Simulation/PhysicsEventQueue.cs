@@ -22,13 +22,17 @@ internal sealed class PhysicsEventQueue
         for (int i = 0; i < events.Count; i++)
         {
             PhysicsEvent e = events[i];
-            // Enter and stay are dropped for a collider switched off since; exit always goes out.
-            if (e.Kind != PhysicsEventKind.TriggerExit && (!e.A.IsRegistered || !e.B.IsRegistered)) continue;
+            // Enter, stay and hit are dropped once either collider is switched off; exit always goes out.
+            if (Stale(e)) continue;
             Deliver(context, e, e.A, e.BodyA, e.B, towardsA: true);
+            if (Stale(e)) continue;
             Deliver(context, e, e.B, e.BodyB, e.A, towardsA: false);
         }
         events.Clear();
     }
+
+    private static bool Stale(in PhysicsEvent e) =>
+        e.Kind != PhysicsEventKind.TriggerExit && (!e.A.IsRegistered || !e.B.IsRegistered);
 
     private void Deliver(GameContext context, in PhysicsEvent e, Collider self, Rigidbody? body, Collider other, bool towardsA)
     {
