@@ -85,24 +85,28 @@ internal static class CharacterMotor
 
                 Vector3 push = normal;
                 float amount = -separation;
-                if (pass == Pass.Side)
+                if (pass != Pass.Free)
                 {
-                    bool climbable = normal.Y >= cosSlope && deepest.Position.Y - footY <= controller.StepOffset + 1e-3f;
-                    if (!climbable && MathF.Abs(normal.Y) > 1e-4f)
+                    // Walking up is along the contact; standing is judged by the surface under the contact, so
+                    // that the edge of a low step holds the capsule while a steep slope does not.
+                    Vector3 onObstacle = deepest.Position + m.Normal * (separation * 0.5f);
+                    Vector3 judged = pass == Pass.Side ? normal : SurfaceNormal(context.Obstacles[i].Shape, onObstacle, normal);
+                    bool walkable = judged.Y >= cosSlope && onObstacle.Y - footY <= controller.StepOffset + 1e-3f;
+                    if (walkable && pass == Pass.Down)
                     {
-                        // Too steep, too high or overhead: a wall, pushing only sideways.
+                        // Walkable ground holds the capsule straight up, so it does not creep down slopes.
+                        push = Vector3.UnitY;
+                        amount = -separation / normal.Y;
+                    }
+                    else if (!walkable && (pass == Pass.Side ? MathF.Abs(normal.Y) > 1e-4f : normal.Y > 1e-4f))
+                    {
+                        // Too steep, too high (or overhead while walking): a wall, pushing only sideways.
                         var flat = new Vector3(normal.X, 0f, normal.Z);
                         float flatLength = flat.Length();
                         if (flatLength < 1e-4f) continue;
                         push = flat / flatLength;
                         amount = -separation / MathF.Max(Vector3.Dot(normal, push), 0.05f);
                     }
-                }
-                else if (pass == Pass.Down && normal.Y >= cosSlope)
-                {
-                    // Walkable ground holds the capsule straight up, so it does not creep down slopes.
-                    push = Vector3.UnitY;
-                    amount = -separation / normal.Y;
                 }
                 position += push * amount;
                 pushed = true;
@@ -128,6 +132,27 @@ internal static class CharacterMotor
             if (m.MinSeparation < skin && -m.Normal.Y >= cosSlope) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The normal of the obstacle's own surface at a point on it: for a box the most upward face the point lies
+    /// on (the top of a step rather than its edge), for round shapes the contact normal.
+    /// </summary>
+    private static Vector3 SurfaceNormal(in WorldShape shape, Vector3 point, Vector3 contactNormal)
+    {
+        if (shape.Kind != ShapeKind.Box) return contactNormal;
+        Vector3 local = shape.ToLocal(point);
+        Vector3 best = contactNormal;
+        bool found = false;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float h = shape.HalfExtents[axis];
+            if (MathF.Abs(local[axis]) < h - 1e-3f) continue;
+            Vector3 face = shape.Axis(axis) * MathF.Sign(local[axis]);
+            if (!found || face.Y > best.Y) best = face;
+            found = true;
+        }
+        return best;
     }
 
     private static CollisionFlags Classify(Vector3 normal) =>
