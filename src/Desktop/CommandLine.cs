@@ -12,7 +12,7 @@ internal static class CommandLine
 
           --frames N          run N frames and exit
           --seed N            seed the game's random source
-          --demo NAME         run a headless engine demo (core)
+          --demo NAME         run a headless engine demo (core, physics)
           --help              show this text
         """;
 

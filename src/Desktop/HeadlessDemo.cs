@@ -13,8 +13,10 @@ internal static class HeadlessDemo
         {
             case "core":
                 return Core(frames, seed);
+            case "physics":
+                return PhysicsDemo.Run(frames, seed);
             default:
-                Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core.");
+                Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core, physics.");
                 return 2;
         }
     }

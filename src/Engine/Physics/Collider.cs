@@ -88,7 +88,11 @@ public abstract class Collider : Component
     protected override void OnDisable() => World?.Remove(this);
 
     /// <summary>Size or centre changed: the world rebuilds the shape before its next use.</summary>
-    private protected void MarkShapeChanged() => ShapeDirty = true;
+    private protected void MarkShapeChanged()
+    {
+        ShapeDirty = true;
+        World?.ShapeChanged();
+    }
 
     /// <summary>The shape in the world from the transform as it stands now.</summary>
     internal abstract WorldShape BuildShape();

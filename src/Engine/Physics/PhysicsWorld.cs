@@ -43,6 +43,8 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly SleepIslands islands = new();
     private readonly PhysicsEventQueue events = new();
     private int nextId = 1;
+    private int syncedChanges;
+    private bool syncNeeded = true;
     private float stepTime = 0.02f;
 
     private PhysicsWorld(GameContext context) => this.context = context;
@@ -83,9 +85,16 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Brings every collider and body up to date with transforms changed outside the simulation.</summary>
     public void SyncTransforms()
     {
+        // Nothing moved anywhere since the last pass (and no shape changed): every collider is current.
+        if (!syncNeeded && Transform.ChangesOnThread == syncedChanges) return;
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
+        syncedChanges = Transform.ChangesOnThread;
+        syncNeeded = false;
     }
+
+    /// <summary>A collider's size or centre changed; the next sync must look at it.</summary>
+    internal void ShapeChanged() => syncNeeded = true;
 
     // ---- Queries ---------------------------------------------------------------------------------------
 
@@ -420,6 +429,8 @@ public sealed class PhysicsWorld : IFrameSystem
         IntegratePositions(dt);
         ReportTouches();
         islands.Update(bodies, pairs, dt);
+        // Bodies moved their transforms, and with them any children; the next query looks at everything.
+        syncNeeded = true;
     }
 
     private void IntegrateVelocities(float dt)

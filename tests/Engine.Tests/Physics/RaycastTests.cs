@@ -121,6 +121,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_sees_a_kinematic_child_carried_by_a_falling_body()
+    {
+        Build.Floor();
+        var shelf = Build.Body("Shelf", new Vector3(0f, 3f, 0f), new Vector3(2f, 0.2f, 1f));
+        var cup = new GameObject("Cup", shelf.Transform);
+        cup.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0f);
+        cup.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        cup.AddComponent<Rigidbody>().IsKinematic = true;
+        Assert.True(Physics.Raycast(new Vector3(0.5f, 10f, 0f), -Vector3.UnitY, out var before));
+        host.StepUntil(() => shelf.IsSleeping, 300);
+        Assert.True(Physics.Raycast(new Vector3(0.5f, 10f, 0f), -Vector3.UnitY, out var after));
+        Assert.Equal("Cup", after.Collider.Name);
+        Near.Equal(before.Distance + (3f - 0.1f), after.Distance, 0.01f);
+    }
+
+    [Fact]
     public void A_disabled_collider_is_not_hit()
     {
         var box = Build.Box("Crate", new Vector3(0f, 0f, 3f), Vector3.One);
