@@ -19,7 +19,7 @@ internal static class CommandLine
           --bench             run uncapped and print frame time, draw calls and allocations
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
-          --demo NAME         run a headless engine demo (core) instead of the window
+          --demo NAME         run a headless engine demo (core, physics, navigation, ui) instead of the window
           --help              show this text
 
         Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.

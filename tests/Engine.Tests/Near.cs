@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace Marblewick.Engine.Tests;
 
-/// <summary>Closeness assertions for vectors and rotations.</summary>
+/// <summary>Closeness assertions for numbers, vectors and rotations.</summary>
 internal static class Near
 {
     public static void Equal(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
     {
         if (Vector3.Distance(expected, actual) > tolerance)
             Assert.Fail($"Expected {expected}, got {actual}.");
+    }
+
+    public static void Equal(float expected, float actual, float tolerance = 1e-4f)
+    {
+        if (MathF.Abs(expected - actual) > tolerance) Assert.Fail($"Expected {expected}, got {actual} (tolerance {tolerance}).");
     }
 
     public static void Equal(Quaternion expected, Quaternion actual, float toleranceDegrees = 0.01f)

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Marblewick.Engine;
+
+namespace Marblewick.Desktop;
+
+/// <summary>
+/// A room with a floor and four walls: three crates drop onto each other, a fourth is thrown at a wall after
+/// a second, bounces and settles. Every 60 frames each crate's position, speed and sleep state is printed.
+/// </summary>
+internal static class PhysicsDemo
+{
+    public static int Run(int frames, int seed)
+    {
+        var host = new HeadlessHost(seed);
+        var crates = new List<Rigidbody>();
+        host.LoadScene("Physics", _ =>
+        {
+            BuildRoom();
+            crates.Add(Crate("Bottom", new Vector3(0f, 0.5f, 2f), 0.5f, 0f));
+            crates.Add(Crate("Middle", new Vector3(0.05f, 1.2f, 2f), 0.5f, 15f));
+            crates.Add(Crate("Top", new Vector3(-0.05f, 1.9f, 2.02f), 0.5f, 40f));
+            var thrown = Crate("Thrown", new Vector3(-2f, 1.2f, -1f), 0.4f, 0f);
+            thrown.IsKinematic = true; // held until the throw
+            thrown.GameObject.AddComponent<Thrower>();
+            crates.Add(thrown);
+            // Navigation agents walking between the crates are added here.
+        });
+
+        var world = PhysicsWorld.Of(host.Context);
+        Console.WriteLine($"room: {world.ColliderCount} colliders, {world.BodyCount} bodies");
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            host.Step();
+            if (frame % 60 != 0) continue;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame,4}  t={Time.TimeSinceStart:0.00}s  pairs={world.PairCount}"));
+            foreach (var crate in crates)
+            {
+                Vector3 p = crate.Transform.Position;
+                string state = crate.IsKinematic ? "held" : crate.IsSleeping ? "asleep" : "moving";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"    {crate.Name,-7} ({p.X,6:0.000}, {p.Y,6:0.000}, {p.Z,6:0.000})  speed {crate.Velocity.Length(),5:0.00}  {state}"));
+            }
+        }
+        host.Quit();
+        return 0;
+    }
+
+    private static void BuildRoom()
+    {
+        Wall("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(8f, 1f, 8f));
+        Wall("North", new Vector3(0f, 1.5f, 4.1f), new Vector3(8f, 3f, 0.2f));
+        Wall("South", new Vector3(0f, 1.5f, -4.1f), new Vector3(8f, 3f, 0.2f));
+        Wall("East", new Vector3(4.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 8f));
+        Wall("West", new Vector3(-4.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 8f));
+    }
+
+    private static void Wall(string name, Vector3 position, Vector3 size)
+    {
+        var wall = new GameObject(name);
+        wall.Transform.Position = position;
+        wall.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static Rigidbody Crate(string name, Vector3 position, float size, float yaw)
+    {
+        var crate = new GameObject(name);
+        crate.Transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
+        crate.AddComponent<BoxCollider>().Size = new Vector3(size);
+        return crate.AddComponent<Rigidbody>();
+    }
+
+    /// <summary>Throws its crate towards the east wall after a second, as the player throws a box.</summary>
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Start() => StartCoroutine(Throw());
+
+        private IEnumerator Throw()
+        {
+            yield return new WaitForSeconds(1f);
+            var body = GetComponent<Rigidbody>()!;
+            Transform.Rotation = Rotations.LookRotation(new Vector3(1f, 0f, 0.3f));
+            body.IsKinematic = false;
+            body.AddForce(Transform.Forward * 3.5f * body.Mass, ForceMode.Impulse);
+        }
+    }
+}
