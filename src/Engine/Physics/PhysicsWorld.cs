@@ -67,6 +67,9 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Every registered collider (enabled, on active objects).</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
     public int BodyCount => bodies.Count;
 
     /// <summary>Solid and trigger pairs whose broad-phase boxes overlap.</summary>
