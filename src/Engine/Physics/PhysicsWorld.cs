@@ -9,8 +9,13 @@ namespace Marblewick.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    /// <summary>How far the broad phase's boxes reach beyond a shape, so that small moves change nothing.</summary>
+    /// <summary>
+    /// How far the broad phase's boxes reach beyond a moving shape, so that small moves change nothing. Static
+    /// colliders get tight boxes: they rarely move, and tight boxes make ray casts and pair finding cheaper.
+    /// </summary>
     private const float FatMargin = 0.1f;
+
+    private const float StaticMargin = 0.001f;
 
     /// <summary>Contact points are kept this far apart (plus the step's motion), so resting contacts persist.</summary>
     private const float ContactMargin = 0.02f;
@@ -30,13 +35,13 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly List<Rigidbody> bodies = new();
     private readonly AabbTree tree = new();
     private Collider?[] owners = new Collider?[64];
-    private readonly List<Collider> moveBuffer = new();
-    private readonly List<Collider> movedColliders = new();
-    private readonly List<ContactPair> pairs = new();
+    private readonly List<Collider> moveBuffer = new(64);
+    private readonly List<Collider> movedColliders = new(64);
+    private readonly List<ContactPair> pairs = new(64);
     private readonly Dictionary<long, ContactPair> pairsByKey = new();
     private readonly Stack<ContactPair> pairPool = new();
-    private readonly List<ContactPair> solverPairs = new();
-    private readonly List<int> candidates = new();
+    private readonly List<ContactPair> solverPairs = new(64);
+    private readonly List<int> candidates = new(64);
     private readonly List<Collider> colliderScratch = new();
     private readonly Collider[] single = new Collider[1];
     private readonly ContactSolver solver = new();
@@ -156,7 +161,7 @@ public sealed class PhysicsWorld : IFrameSystem
         SyncTransforms();
         candidates.Clear();
         var collector = new ProxyCollector(candidates);
-        tree.Query(shape.Bounds(), ref collector);
+        tree.Query(shape.Bounds().Expanded(OverlapTolerance), ref collector);
         int count = 0;
         for (int i = 0; i < candidates.Count; i++)
         {
@@ -384,9 +389,10 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         Aabb tight = c.Shape.Bounds();
         Aabb swept = sweep == Vector3.Zero ? tight : Aabb.Union(tight, tight.Translated(sweep));
+        float margin = c.Body is null && c is not CharacterController ? StaticMargin : FatMargin;
         if (c.Proxy < 0)
         {
-            c.Fat = swept.Expanded(FatMargin);
+            c.Fat = swept.Expanded(margin);
             c.Proxy = tree.Add(c.Fat);
             if (c.Proxy >= owners.Length) Array.Resize(ref owners, Math.Max(owners.Length * 2, c.Proxy + 1));
             owners[c.Proxy] = c;
@@ -394,7 +400,7 @@ public sealed class PhysicsWorld : IFrameSystem
         }
         else if (!c.Fat.Contains(swept))
         {
-            c.Fat = swept.Expanded(FatMargin);
+            c.Fat = swept.Expanded(margin);
             tree.Move(c.Proxy, c.Fat);
             QueueMove(c);
         }
