@@ -21,9 +21,10 @@ internal static class PhysicsDemo
             crates.Add(Crate("Bottom", new Vector3(0f, 0.5f, 2f), 0.5f, 0f));
             crates.Add(Crate("Middle", new Vector3(0.05f, 1.2f, 2f), 0.5f, 15f));
             crates.Add(Crate("Top", new Vector3(-0.05f, 1.9f, 2.02f), 0.5f, 40f));
-            var thrown = Crate("Thrown", new Vector3(-2f, 1.2f, -1f), 0.4f, 0f);
+            var thrown = Crate("Thrown", new Vector3(1.6f, 1.3f, -1.5f), 0.4f, 0f);
             thrown.IsKinematic = true; // held until the throw
             thrown.GameObject.AddComponent<Thrower>();
+            thrown.GameObject.AddComponent<ImpactCounter>();
             crates.Add(thrown);
             // Navigation agents walking between the crates are added here.
         });
@@ -39,8 +40,10 @@ internal static class PhysicsDemo
             {
                 Vector3 p = crate.Transform.Position;
                 string state = crate.IsKinematic ? "held" : crate.IsSleeping ? "asleep" : "moving";
+                var impacts = crate.GetComponent<ImpactCounter>();
+                string hits = impacts is null ? "" : string.Create(CultureInfo.InvariantCulture, $"  impacts {impacts.Count} (fastest {impacts.Fastest:0.00} m/s: {impacts.FastestWith})");
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"    {crate.Name,-7} ({p.X,6:0.000}, {p.Y,6:0.000}, {p.Z,6:0.000})  speed {crate.Velocity.Length(),5:0.00}  {state}"));
+                    $"    {crate.Name,-7} ({p.X,6:0.000}, {p.Y,6:0.000}, {p.Z,6:0.000})  speed {crate.Velocity.Length(),5:0.00}  {state}{hits}"));
             }
         }
         host.Quit();
@@ -71,6 +74,23 @@ internal static class PhysicsDemo
         return crate.AddComponent<Rigidbody>();
     }
 
+    /// <summary>Counts the collisions its crate starts and remembers the fastest.</summary>
+    private sealed class ImpactCounter : Behaviour, ICollisionHandler
+    {
+        public int Count { get; private set; }
+        public float Fastest { get; private set; }
+        public string FastestWith { get; private set; } = "";
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            Count++;
+            float speed = collision.RelativeVelocity.Length();
+            if (speed <= Fastest) return;
+            Fastest = speed;
+            FastestWith = collision.Collider.Name;
+        }
+    }
+
     /// <summary>Throws its crate towards the east wall after a second, as the player throws a box.</summary>
     private sealed class Thrower : Behaviour
     {
@@ -80,7 +100,7 @@ internal static class PhysicsDemo
         {
             yield return new WaitForSeconds(1f);
             var body = GetComponent<Rigidbody>()!;
-            Transform.Rotation = Rotations.LookRotation(new Vector3(1f, 0f, 0.3f));
+            Transform.Rotation = Rotations.LookRotation(new Vector3(1f, 0.3f, 0.3f));
             body.IsKinematic = false;
             body.AddForce(Transform.Forward * 3.5f * body.Mass, ForceMode.Impulse);
         }
