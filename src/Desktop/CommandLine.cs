@@ -16,6 +16,12 @@ internal static class CommandLine
           --frames N          run N frames and exit
           --screenshot PATH   with --frames: save the last frame as a PNG
           --objects N         boxes in the render test scene (default 300)
+          --scene NAME        show a game scene instead of the render test: menu or store
+          --view NAME         with --scene: look from a fixed viewpoint (entrance, counter, checkout,
+                              computer, dining, door, street, sign, overview, side, garden, road)
+          --lighting NAME     with --scene: day, golden or night
+          --expansions N      with --scene: show the first N store expansions as bought (0 to 2)
+          --furnish           with --scene store: stand the starter furniture in the store
           --bench             run uncapped and print frame time, draw calls and allocations
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
@@ -31,9 +37,10 @@ internal static class CommandLine
     {
         "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo",
         "--inspect-save", "--export-sounds",
+        "--scene", "--view", "--lighting", "--expansions",
     };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help", "--furnish" };
 
     public static int Run(string[] args)
     {
@@ -79,6 +86,8 @@ internal static class CommandLine
                 Bench = options.ContainsKey("--bench"),
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
+                Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
+                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish")),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {

@@ -55,8 +55,12 @@ internal sealed class DesktopHost
         try
         {
             Renderer.Load();
-            Context.Scenes.Register(0, "RenderTest", _ => RenderTestScene.Build(options.Objects));
-            Context.Scenes.LoadSceneNow(0);
+            if (options.Preview is { } preview) preview.Load(Context);
+            else
+            {
+                Context.Scenes.Register(0, "RenderTest", _ => RenderTestScene.Build(options.Objects));
+                Context.Scenes.LoadSceneNow(0);
+            }
             foreach (var module in Modules) module.Start(this);
             Loop();
             return 0;

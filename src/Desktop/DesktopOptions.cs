@@ -21,6 +21,9 @@ internal sealed record DesktopOptions
     /// <summary>Run uncapped and print frame-time, draw-call and allocation averages at the end.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>A game scene to show instead of the render test scene, and how; null shows the render test.</summary>
+    public ScenePreview? Preview { get; init; }
+
     /// <summary>The data directory; the platform's usual place when not given.</summary>
     public string? DataDirectory { get; init; }
 }

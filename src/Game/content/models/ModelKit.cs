@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Marblewick.Engine;
+
+namespace Velvetpine.Marblewickroad.Content.Models;
+
+/// <summary>
+/// The meshes and materials of one running game's models, made once and shared, so that identical parts
+/// batch together and a material switched at night changes every part that uses it.
+/// </summary>
+public sealed class ModelKit
+{
+    private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+
+    public static ModelKit For(GameContext context) => context.Services.GetOrAdd(() => new ModelKit());
+
+    public static ModelKit Current => For(GameContext.Current);
+
+    /// <summary>A plain lit surface of this colour.</summary>
+    public Material Lit(Color color)
+    {
+        string key = color.ToHex();
+        if (!materials.TryGetValue(key, out var material))
+        {
+            material = new Material(key) { BaseColor = color };
+            materials[key] = material;
+        }
+        return material;
+    }
+
+    /// <summary>A see-through surface (glass, liquids seen through glass), drawn after the opaque ones.</summary>
+    public Material Clear(Color tint)
+    {
+        string key = "clear " + tint.ToHex();
+        if (!materials.TryGetValue(key, out var material))
+        {
+            material = new Material(key) { BaseColor = tint, Transparent = true };
+            materials[key] = material;
+        }
+        return material;
+    }
+
+    /// <summary>
+    /// A glowing surface named <paramref name="name"/>: bulbs, lit windows. <paramref name="lit"/> sets the
+    /// "_EMISSION" keyword, which the day cycle switches on the night materials.
+    /// </summary>
+    public Material Glow(string name, Color color, Color emission, bool lit = true)
+    {
+        if (!materials.TryGetValue("glow " + name, out var material))
+        {
+            material = new Material(name) { BaseColor = color, EmissionColor = emission };
+            if (lit) material.EnableKeyword(Material.EmissionKeyword);
+            materials["glow " + name] = material;
+        }
+        return material;
+    }
+
+    /// <summary>The mesh made under <paramref name="key"/>, made by <paramref name="make"/> the first time.</summary>
+    public Mesh Mesh(string key, Func<Mesh> make)
+    {
+        if (!meshes.TryGetValue(key, out var mesh))
+        {
+            mesh = make();
+            meshes[key] = mesh;
+        }
+        return mesh;
+    }
+
+    public Mesh Box(Vector3 size) => Mesh("box " + Key(size), () => MeshBuilder.Box(size));
+
+    public Mesh RoundedBox(Vector3 size, float radius) =>
+        Mesh($"rbox {Key(size)} {Key(radius)}", () => MeshBuilder.RoundedBox(size, radius, 2));
+
+    public Mesh Cylinder(float radius, float height, int segments = 12) =>
+        Mesh($"cyl {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Cylinder(radius, height, segments));
+
+    public Mesh Cone(float radius, float height, int segments = 12) =>
+        Mesh($"cone {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Cone(radius, height, segments));
+
+    public Mesh Sphere(float radius, int segments = 10, int rings = 6) =>
+        Mesh($"sph {Key(radius)} {segments} {rings}", () => MeshBuilder.Sphere(radius, segments, rings));
+
+    public Mesh Capsule(float radius, float height, int segments = 10) =>
+        Mesh($"cap {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Capsule(radius, height, segments, 3));
+
+    public Mesh Torus(float radius, float tube, int segments = 14, int tubeSegments = 7) =>
+        Mesh($"tor {Key(radius)} {Key(tube)} {segments} {tubeSegments}", () => MeshBuilder.Torus(radius, tube, segments, tubeSegments));
+
+    public Mesh Text(string text, float height, float depth) =>
+        Mesh($"text {Key(height)} {Key(depth)} {text}", () => MeshBuilder.Text(text, height, depth));
+
+    private static string Key(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
+
+    private static string Key(Vector3 v) => $"{Key(v.X)},{Key(v.Y)},{Key(v.Z)}";
+}

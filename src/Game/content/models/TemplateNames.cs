@@ -1,0 +1,40 @@
+namespace Velvetpine.Marblewickroad.Content.Models;
+
+/// <summary>
+/// The stable names of the model templates. Saved objects find their template again by these names, so they
+/// never change once released; later code adds behaviour to the templates registered under them.
+/// </summary>
+public static class TemplateNames
+{
+    public const string SmallTable = "SmallTable";
+    public const string LargeTable = "LargeTable";
+    public const string TrashCan = "TrashCan";
+    public const string DisplayCase = "DisplayCase";
+    public const string StorageShelf = "StorageShelf";
+    public const string Fridge = "Fridge";
+    public const string Freezer = "Freezer";
+    public const string PottedPlant = "PottedPlant";
+    public const string FurnitureBox = "FurnitureBox";
+    public const string Tray = "Tray";
+    public const string Trash = "TrayProduct_Trash";
+    public const string EmptyCup = "TrayProduct_EmptyCup";
+    public const string Cashier = "Cashier";
+
+    /// <summary>The delivery box of a product: "Box_Beans", "Box_Water", ….</summary>
+    public static string Box(string productKey) => "Box_" + productKey;
+
+    /// <summary>A product's own model: "Product_Beans", "Product_Donut", ….</summary>
+    public static string Product(string productKey) => "Product_" + productKey;
+
+    /// <summary>A tray product (a drink or a plated food): "TrayProduct_Americano", "TrayProduct_Donut", ….</summary>
+    public static string TrayProduct(string key) => "TrayProduct_" + key;
+
+    /// <summary>A car body style: "Car_Hatchback", "Car_Sedan", "Car_Van".</summary>
+    public static string Car(string style) => "Car_" + style;
+
+    /// <summary>A guest look: "Guest_1" … "Guest_4".</summary>
+    public static string Guest(string look) => "Guest_" + look;
+
+    /// <summary>A pedestrian look: "Pedestrian_1" … "Pedestrian_3".</summary>
+    public static string Pedestrian(string look) => "Pedestrian_" + look;
+}

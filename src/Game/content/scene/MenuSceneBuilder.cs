@@ -1,0 +1,42 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Velvetpine.Marblewickroad.Content.Models;
+
+namespace Velvetpine.Marblewickroad.Content.Scene;
+
+/// <summary>
+/// The main menu's backdrop: the store seen from the street at golden hour, furnished and lit, with the
+/// camera drifting on a slow arc in front of it. The menu's interface sits over it.
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public static void Build(Marblewick.Engine.Scene scene)
+    {
+        var lighting = SceneLighting.Create();
+        var fixtures = StoreWorldBuilder.Build(lighting, StoreSceneBuilder.PlaceholderName);
+        lighting.Apply(LightingPreset.GoldenHour);
+        Furnish(fixtures.Transform);
+
+        var camera = StoreSceneBuilder.MainCamera(SceneViewpoints.All["street"]);
+        var orbit = camera.GameObject.AddComponent<MenuCameraOrbit>();
+        orbit.Center = new Vector3(0f, 1f, 2.5f);
+        orbit.LookOffset = new Vector3(0f, 0.9f, 0f);
+        orbit.Radius = 12.5f;
+        orbit.Height = 2.1f;
+        orbit.Sweep = 26f;
+        orbit.Period = 80f;
+        orbit.Place(0f);
+    }
+
+    /// <summary>Static copies of the starter furniture under <paramref name="parent"/>, for a backdrop.</summary>
+    public static void Furnish(Transform parent)
+    {
+        var furniture = Parts.Group(parent, "Furniture");
+        foreach (var piece in StarterFurniture.Pieces)
+        {
+            var go = new GameObject(piece.Template, furniture);
+            go.Transform.SetLocalPositionAndRotation(piece.Position, piece.Rotation);
+            GameTemplates.Builder(piece.Template)(go);
+        }
+    }
+}
