@@ -21,8 +21,9 @@ public sealed class MainMenu : Behaviour
     /// <summary>Music still being made; played once it is ready when <see cref="backgroundMusic"/> is not set.</summary>
     public Task<AudioClip>? backgroundMusicLoading;
 
-    /// <summary>A horizontal fill shown while the game scene loads.</summary>
+    /// <summary>The loading bar, shown while the game scene loads, and its horizontal fill.</summary>
     public Image? loadingBar;
+    public Image? loadingFill;
 
     private Coroutine? starting;
 
@@ -65,7 +66,7 @@ public sealed class MainMenu : Behaviour
         loadingBar?.GameObject.SetActive(true);
         while (!operation.IsDone)
         {
-            if (loadingBar is not null) loadingBar.FillAmount = operation.Progress / ReadyProgress;
+            if (loadingFill is not null) loadingFill.FillAmount = operation.Progress / ReadyProgress;
             if (operation.Progress >= ReadyProgress) operation.AllowSceneActivation = true;
             yield return null;
         }
