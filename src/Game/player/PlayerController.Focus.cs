@@ -10,6 +10,9 @@ public sealed partial class PlayerController
 {
     private static readonly Vector2 ViewCentre = new(0.5f, 0.5f);
 
+    // Frame times summed over a second fall a hair short of it; the hold still ends on the frame it should.
+    private const float HoldRoundingSlack = 1e-4f;
+
     private IInteractable? lastInteractable;
     private float interactHoldDuration;
     private Action interactWithCurrent = null!;
@@ -109,7 +112,7 @@ public sealed partial class PlayerController
             ToggleInteractButton(true, null);
             interactHoldDuration += deltaTime;
             UpdateHoldProgress(interactHoldDuration / interactHoldThreshold);
-            if (interactHoldDuration >= interactHoldThreshold)
+            if (interactHoldDuration >= interactHoldThreshold - HoldRoundingSlack)
             {
                 InteractWithCurrent();
                 ResetHold();

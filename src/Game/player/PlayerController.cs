@@ -133,13 +133,14 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void Update()
     {
+        // First, as the touch button's click arrives before Update: a tap runs what the last frame bound.
+        HandleDesktopInteract();
         float deltaTime = Time.DeltaTime;
         HandleMovement(deltaTime);
         HandleSway(deltaTime);
         HandleBobbing(deltaTime);
         HandleFootsteps(deltaTime);
         RunDetectors(deltaTime);
-        HandleDesktopInteract();
     }
 
     /// <summary>
