@@ -5,16 +5,18 @@ namespace Marblewick.Game.Tests.Ui;
 
 public class ActionControlTests
 {
-    private const float FrameTime = 0.05f;
+    // Frame times that divide every interval; at 0.01 s and 1/120 s the summed frame times drift below them.
+    public static TheoryData<float> FrameTimes => new() { 0.05f, 0.01f, 1f / 120f };
 
     // Intervals 0.5, 0.45, 0.40, 0.35, 0.30 seconds.
     private static readonly float[] HoldRepeats = [0.5f, 0.95f, 1.35f, 1.7f, 2.0f];
 
-    [Fact]
-    public void Holding_a_repeating_touch_button_runs_it_after_half_a_second_then_faster_and_the_release_adds_nothing()
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void Holding_a_repeating_touch_button_runs_it_after_half_a_second_then_faster_and_the_release_adds_nothing(float frameTime)
     {
         using var hud = new HudFixture(ControlMode.Mobile);
-        hud.Host.FrameTime = FrameTime;
+        hud.Host.FrameTime = frameTime;
         var frames = new List<int>();
         hud.Hud.ToggleActionUI(ActionType.Take, true, () => frames.Add(hud.Host.Context.Time.FrameCount));
         var button = hud.Find<ActionButton>("Take");
@@ -24,31 +26,32 @@ public class ActionControlTests
         hud.Script.HoldMouse();
         hud.Host.Step();
         int pressFrame = hud.Host.Context.Time.FrameCount;
-        hud.Host.Step(39); // two seconds held, the press frame included
+        hud.Host.Step((int)MathF.Round(2f / frameTime) - 1); // two seconds held, the press frame included
         hud.Script.ReleaseMouse();
         hud.Host.Step(5);
 
         // The press frame's own frame time counts towards the first interval.
-        var seconds = frames.Select(f => (f - pressFrame + 1) * FrameTime).ToArray();
+        var seconds = frames.Select(f => (f - pressFrame + 1) * frameTime).ToArray();
         Assert.Equal(HoldRepeats, seconds, (a, b) => MathF.Abs(a - b) < 1e-4f);
     }
 
-    [Fact]
-    public void Holding_a_repeating_key_runs_it_at_once_then_at_the_same_intervals()
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void Holding_a_repeating_key_runs_it_at_once_then_at_the_same_intervals(float frameTime)
     {
         using var hud = new HudFixture(ControlMode.PC);
-        hud.Host.FrameTime = FrameTime;
+        hud.Host.FrameTime = frameTime;
         var frames = new List<int>();
         hud.Hud.ToggleActionUI(ActionType.Take, true, () => frames.Add(hud.Host.Context.Time.FrameCount));
 
         hud.Script.Hold(Key.T);
         hud.Host.Step();
         int pressFrame = hud.Host.Context.Time.FrameCount;
-        hud.Host.Step(42);
+        hud.Host.Step((int)MathF.Round(2f / frameTime));
         hud.Script.Release(Key.T);
         hud.Host.Step(10);
 
-        var seconds = frames.Select(f => (f - pressFrame) * FrameTime).ToArray();
+        var seconds = frames.Select(f => (f - pressFrame) * frameTime).ToArray();
         Assert.Equal([0f, .. HoldRepeats], seconds, (a, b) => MathF.Abs(a - b) < 1e-4f);
     }
 
