@@ -1,5 +1,7 @@
 using Marblewick.Engine;
 using Marblewick.Engine.Diagnostics;
+using UI.Elements;
+using UI.Elements.Buttons;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -27,11 +29,19 @@ public sealed partial class UIManager : Behaviour
     public GameObject? interactButtonHelpPointer;
     public GameObject? screenLeft;
     public GameObject? screenRight;
+    public BoxInfo? boxInfo;
+    public FurnitureBoxInfoPanel? furnitureBoxInfo;
     public Message? message;
+    public AnimatedButton? endDayButton;
+    public VirtualKeyboard? virtualKeyboard;
     public Label? deliveryTimerText;
     public Image? holdProgressImage;
+    public AnimatedCanvasElement? levelUpPanel;
     public RectTransform? actionButtonsParent;
     public RectTransform? actionPromptsParent;
+    public SettingsWindow? settingsWindow;
+    public Key settingsKey = Key.Escape;
+    public AnimatedCanvasElement? introCanvasElement;
 
     private Canvas? canvas;
     private bool isMobileControl;
@@ -41,6 +51,12 @@ public sealed partial class UIManager : Behaviour
     public InteractMessage? InteractMessage { get; private set; }
 
     public Message? Message => message;
+
+    public AnimatedButton? EndDayButton => endDayButton;
+
+    public VirtualKeyboard? VirtualKeyboard => virtualKeyboard;
+
+    public SettingsWindow? SettingsWindow => settingsWindow;
 
     public Canvas? Canvas => canvas;
 
@@ -87,12 +103,27 @@ public sealed partial class UIManager : Behaviour
             break;
         }
 
+        HideBoxInfo();
         ToggleInteractButton(false, null);
         ToggleInteractHelpPointer(false);
         ToggleCrosshair(true);
         foreach (var actionUI in actionUIs) actionUI.SetActive(false);
         ToggleDeliveryTimer(false);
         UpdateHoldProgress(0f);
+        if (endDayButton is not null)
+        {
+            endDayButton.Initialize();
+            endDayButton.Hide(true, false, null);
+        }
+        introCanvasElement?.Initialize();
+        levelUpPanel?.Initialize();
+    }
+
+    protected override void Update()
+    {
+        if (settingsWindow is null || !Input.GetKeyDown(settingsKey)) return;
+        if (settingsWindow.IsOpen) settingsWindow.Close();
+        else settingsWindow.Open();
     }
 
     /// <summary>
@@ -153,6 +184,26 @@ public sealed partial class UIManager : Behaviour
         control.OnClick.RemoveAllListeners();
         if (action is not null) control.OnClick.AddListener(action);
     }
+
+    /// <summary>Shows the contents panel filled from the focused box.</summary>
+    public void DisplayBoxInfo(Box box)
+    {
+        if (boxInfo is null) return;
+        boxInfo.GameObject.SetActive(true);
+        boxInfo.UpdateInfo(box);
+    }
+
+    public void HideBoxInfo() => boxInfo?.GameObject.SetActive(false);
+
+    /// <summary>Names the focused carton's furniture and brings its panel in.</summary>
+    public void DisplayFurnitureBoxInfo(FurnitureBox furnitureBox)
+    {
+        if (furnitureBoxInfo is null) return;
+        furnitureBoxInfo.Setup(furnitureBox);
+        furnitureBoxInfo.Show(true);
+    }
+
+    public void HideFurnitureBoxInfo() => furnitureBoxInfo?.Hide(true);
 
     /// <summary>Drives the hold-to-interact ring: shown above 0.2, filled to the progress.</summary>
     public void UpdateHoldProgress(float progress)
