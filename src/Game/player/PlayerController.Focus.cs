@@ -159,6 +159,10 @@ public sealed partial class PlayerController
         if (run && interactButtonActive) interactButtonAction?.Invoke();
     }
 
+    /// <summary>
+    /// Shows or hides the interact button with the action a tap runs. Every detector binds it through here,
+    /// so the desktop's click and key run the same action.
+    /// </summary>
     private void ToggleInteractButton(bool active, Action? action)
     {
         interactButtonActive = active;

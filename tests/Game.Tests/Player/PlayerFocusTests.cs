@@ -101,6 +101,7 @@ public sealed class PlayerFocusTests
 
         rig.StepSeconds(0.75f);
         Assert.Equal(1, furniture.Interacted);
+        Assert.Equal(PlayerController.State.Moving, rig.Player.CurrentState);
         Assert.False(rig.RingShown);
 
         HoldInteract(rig, mode, false);

@@ -8,12 +8,14 @@ namespace Marblewick.Game.Tests.Player;
 public sealed class PlayerMovementTests
 {
     [Theory]
-    [InlineData(80f, -45f)]
-    [InlineData(-80f, 45f)]
-    [InlineData(30f, -30f)]
-    public void PitchFollowsTheMouseAndStopsAtTheLimit(float upDegrees, float expectedPitch)
+    [InlineData(ControlMode.PC, 80f, -45f)]
+    [InlineData(ControlMode.PC, -80f, 45f)]
+    [InlineData(ControlMode.PC, 30f, -30f)]
+    [InlineData(ControlMode.Mobile, 80f, -45f)]
+    [InlineData(ControlMode.Mobile, -30f, 30f)]
+    public void PitchFollowsTheLookInputAndStopsAtTheLimit(ControlMode mode, float upDegrees, float expectedPitch)
     {
-        using var rig = new PlayerRig();
+        using var rig = new PlayerRig(mode);
 
         rig.Look(0f, upDegrees);
         rig.Step(3);

@@ -11,7 +11,7 @@ public class CountingInteractable : Behaviour, IInteractable
     public int Interacted { get; private set; }
     public PlayerController? InteractedBy { get; private set; }
 
-    public void Interact(PlayerController player)
+    public virtual void Interact(PlayerController player)
     {
         Interacted++;
         InteractedBy = player;
@@ -22,9 +22,17 @@ public class CountingInteractable : Behaviour, IInteractable
     public void OnDefocused() => Defocused++;
 }
 
-/// <summary>Test double standing in for a piece of furniture: acted on by holding, never by a tap.</summary>
+/// <summary>
+/// Test double standing in for a piece of furniture: acted on by holding, never by a tap; using it starts
+/// moving it, as furniture does.
+/// </summary>
 public sealed class TestFurniture : CountingInteractable, IHoldInteractable
 {
+    public override void Interact(PlayerController player)
+    {
+        base.Interact(player);
+        player.CurrentState = PlayerController.State.Moving;
+    }
 }
 
 /// <summary>Test double for a trash can: furniture with an outline, a lid and a throw-out that records what it got.</summary>

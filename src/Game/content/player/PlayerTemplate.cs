@@ -46,7 +46,7 @@ public static class PlayerTemplate
         var mainCamera = view.AddComponent<Camera>();
         mainCamera.FieldOfView = 60f;
         mainCamera.NearClipPlane = 0.05f;
-        int heldObjects = LayerMask.FromLayer(GameLayers.HeldObject);
+        int heldObjects = GameConfig.Instance?.HeldObjectLayer ?? LayerMask.FromLayer(GameLayers.HeldObject);
         mainCamera.CullingMask = ~heldObjects;
         view.AddComponent<AudioListener>();
 
@@ -61,7 +61,7 @@ public static class PlayerTemplate
         heldCamera.ClearFlags = CameraClearFlags.DepthOnly;
         heldCamera.Depth = mainCamera.Depth + 1f;
 
-        var holdPoint = new GameObject("HoldPoint", view.Transform) { Layer = GameLayers.HeldObject };
+        var holdPoint = new GameObject("HoldPoint", view.Transform) { Layer = GameLayers.Player };
         holdPoint.Transform.LocalPosition = HoldPointOffset;
 
         var player = new PlayerController
