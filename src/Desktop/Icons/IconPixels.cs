@@ -5,8 +5,9 @@ internal static class IconPixels
 {
     /// <summary>
     /// Averages each <paramref name="factor"/> × <paramref name="factor"/> block of <paramref name="source"/>
-    /// (a square of side <c>size × factor</c>) into one pixel: a smooth edge from a sharp picture. Colours are
-    /// weighted by their coverage, so the empty (transparent black) background does not darken the rim.
+    /// (a square of side <c>size × factor</c>) into one pixel: a smooth edge from a sharp picture. The source's
+    /// colours are premultiplied by their coverage (as the studio's blending leaves them), so averaging them is
+    /// exact; the result is divided back to straight alpha, the way textures are drawn, without a dark rim.
     /// <paramref name="flipRows"/> reads the source bottom row first, as GL leaves a picture it drew.
     /// </summary>
     public static void Downsample(ReadOnlySpan<byte> source, Span<byte> destination, int size, int factor, bool flipRows)
@@ -27,11 +28,10 @@ internal static class IconPixels
                     int at = (row * sourceSize + x * factor) * 4;
                     for (int dx = 0; dx < factor; dx++, at += 4)
                     {
-                        int alpha = source[at + 3];
-                        r += source[at] * alpha;
-                        g += source[at + 1] * alpha;
-                        b += source[at + 2] * alpha;
-                        a += alpha;
+                        r += source[at];
+                        g += source[at + 1];
+                        b += source[at + 2];
+                        a += source[at + 3];
                     }
                 }
                 int o = (y * size + x) * 4;
@@ -40,11 +40,13 @@ internal static class IconPixels
                     destination.Slice(o, 4).Clear();
                     continue;
                 }
-                destination[o] = (byte)((r + a / 2) / a);
-                destination[o + 1] = (byte)((g + a / 2) / a);
-                destination[o + 2] = (byte)((b + a / 2) / a);
+                destination[o] = Straight(r, a);
+                destination[o + 1] = Straight(g, a);
+                destination[o + 2] = Straight(b, a);
                 destination[o + 3] = (byte)((a + samples / 2) / samples);
             }
         }
     }
+
+    private static byte Straight(long premultiplied, long alpha) => (byte)Math.Min(255, (premultiplied * 255 + alpha / 2) / alpha);
 }
