@@ -14,8 +14,6 @@ internal sealed class SoundModule(bool mute) : IDesktopModule
     /// <summary>How far the mix runs ahead of the device: a 30 fps frame plus the device's own read-ahead, with room to spare.</summary>
     public const int BufferMilliseconds = 60;
 
-    private const int RingMilliseconds = 250;
-
     private AudioSystem? audio;
     private SoundDevice? device;
     private StreamFeeder? feeder;
@@ -28,14 +26,15 @@ internal sealed class SoundModule(bool mute) : IDesktopModule
             Silent("Sound is off (--mute); the game runs silent.");
             return;
         }
-        var ring = new AudioRing(SoundDevice.SampleRate * RingMilliseconds / 1000);
+        int ahead = SoundDevice.SampleRate * BufferMilliseconds / 1000;
+        var ring = new AudioRing(ahead);
         device = SoundDevice.TryOpen(ring);
         if (device is null)
         {
             Silent("No sound device could be opened; the game runs silent.");
             return;
         }
-        feeder = new StreamFeeder(SoundDevice.SampleRate, SoundDevice.SampleRate * BufferMilliseconds / 1000, ring);
+        feeder = new StreamFeeder(SoundDevice.SampleRate, ahead, ring);
         audio.Output = feeder;
         Log.Info($"Sound device opened: {SoundDevice.SampleRate} Hz stereo, mixed {BufferMilliseconds} ms ahead.");
     }

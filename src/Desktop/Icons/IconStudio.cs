@@ -25,7 +25,7 @@ internal sealed class IconStudio : IDisposable
     // GL blend factors: the colour blends as usual, the alpha adds coverage, so the picture is premultiplied.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    /// <summary>Looking down 28° and turned 35° to the right: front and one side in view, as the store's camera sees things.</summary>
+    /// <summary>Looking down 28° and turned 35° to the right: the top, the front (the -z side) and the left side in view.</summary>
     public static readonly Quaternion ViewRotation = Rotations.Euler(28f, 35f, 0f);
 
     private readonly GameContext game;
