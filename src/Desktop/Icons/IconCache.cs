@@ -31,9 +31,6 @@ internal sealed class IconCache : IDisposable
 
     public int Size { get; }
 
-    /// <summary>Icons rendered so far.</summary>
-    public int Count => icons.Count;
-
     public Icon? Get(IconRef icon) => icon.IsEmpty ? null : Get(icon.Name);
 
     public Icon? Get(string name)

@@ -50,7 +50,7 @@ internal sealed class IconModule(string? exportDirectory) : IDesktopModule
     }
 
     /// <summary>"Cup of Coffee" → "cup-of-coffee".</summary>
-    public static string FileName(string name)
+    private static string FileName(string name)
     {
         var text = new StringBuilder(name.Length);
         foreach (char c in name.Trim())

@@ -1,4 +1,5 @@
 using Marblewick.Engine;
+using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content.Sounds;
 
@@ -17,6 +18,7 @@ internal sealed class StoreMusicStarter : Behaviour
     {
         if (music is not { IsCompleted: true }) return;
         if (music.IsCompletedSuccessfully) Manager.PlayBGM(music.Result, loop: true, fade: true);
+        else Log.Warning($"The store music could not be made: {music.Exception?.GetBaseException().Message}");
         Enabled = false;
     }
 }
