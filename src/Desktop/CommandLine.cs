@@ -17,6 +17,8 @@ internal static class CommandLine
           --screenshot PATH   with --frames: save the last frame as a PNG
           --objects N         boxes in the render test scene (default 300)
           --bench             run uncapped and print frame time, draw calls and allocations
+          --mute              run without sound (no sound device is opened)
+          --icons DIR         write the templates' icons into DIR as PNGs and exit
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
           --demo NAME         run a headless engine demo (core, physics, navigation, ui) instead of the window
@@ -29,11 +31,11 @@ internal static class CommandLine
 
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
-        "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo",
+        "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo", "--icons",
         "--inspect-save", "--export-sounds",
     };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--mute", "--help" };
 
     public static int Run(string[] args)
     {
@@ -79,6 +81,8 @@ internal static class CommandLine
                 Bench = options.ContainsKey("--bench"),
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
+                Mute = options.ContainsKey("--mute"),
+                IconsDirectory = options.GetValueOrDefault("--icons"),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {

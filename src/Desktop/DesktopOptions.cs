@@ -23,4 +23,10 @@ internal sealed record DesktopOptions
 
     /// <summary>The data directory; the platform's usual place when not given.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Run without opening the sound device.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Render the templates' icons into this folder as PNGs and quit.</summary>
+    public string? IconsDirectory { get; init; }
 }
