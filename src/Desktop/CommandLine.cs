@@ -19,6 +19,10 @@ internal static class CommandLine
           --bench             run uncapped and print frame time, draw calls and allocations
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
+          --controls pc|mobile  keyboard and mouse (the default), or touch controls with the mouse as a finger
+          --mouse-sensitivity X  how fast the mouse turns the view, 1 = normal (default 1)
+          --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
+          --no-hud            leave the render test scene's interface panel out
           --demo NAME         run a headless engine demo (core) instead of the window
           --help              show this text
 
@@ -28,9 +32,10 @@ internal static class CommandLine
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo",
+        "--controls", "--mouse-sensitivity", "--font",
     };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help", "--no-hud" };
 
     public static int Run(string[] args)
     {
@@ -74,13 +79,19 @@ internal static class CommandLine
                 Bench = options.ContainsKey("--bench"),
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
+                Touch = ReadControls(options),
+                MouseSensitivity = ReadPositive(options, "--mouse-sensitivity", 1f),
+                FontPath = options.GetValueOrDefault("--font"),
+                TestHud = !options.ContainsKey("--no-hud"),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {
                 Console.Error.WriteLine("--screenshot needs --frames N. Try --help.");
                 return 2;
             }
-            return new DesktopHost(desktop).Run();
+            var host = new DesktopHost(desktop);
+            host.Modules.Add(new InterfaceModule(host, desktop));
+            return host.Run();
         }
         catch (ArgumentException e)
         {
@@ -92,6 +103,22 @@ internal static class CommandLine
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    /// <summary>True for the touch scheme.</summary>
+    private static bool ReadControls(Dictionary<string, string?> options)
+    {
+        if (!options.TryGetValue("--controls", out var text) || text is null) return false;
+        if (text.Equals("pc", StringComparison.OrdinalIgnoreCase)) return false;
+        if (text.Equals("mobile", StringComparison.OrdinalIgnoreCase)) return true;
+        throw new ArgumentException($"--controls expects pc or mobile, got \"{text}\".");
+    }
+
+    private static float ReadPositive(Dictionary<string, string?> options, string name, float fallback)
+    {
+        if (!options.TryGetValue(name, out var text) || text is null) return fallback;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value)) return value;
+        throw new ArgumentException($"{name} expects a number above 0, got \"{text}\".");
     }
 
     private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum)
