@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Marblewick.Engine;
 
@@ -17,6 +18,8 @@ internal sealed class FlyCamera : Behaviour
 
     private float yaw, pitch;
     private bool touch;
+    private Vector3 startPosition;
+    private float startYaw;
 
     protected override void Start()
     {
@@ -24,6 +27,8 @@ internal sealed class FlyCamera : Behaviour
         pitch = GameMath.DeltaAngle(0f, angles.X);
         yaw = angles.Y;
         touch = ControlScheme.Of(GameContext.Current).Touch;
+        startPosition = Transform.Position;
+        startYaw = yaw;
     }
 
     protected override void Update()
@@ -49,4 +54,8 @@ internal sealed class FlyCamera : Behaviour
         Vector3 move = Transform.Forward * Input.GetAxis("Vertical") + Transform.Right * Input.GetAxis("Horizontal");
         Transform.Position += move * (Speed * Time.DeltaTime);
     }
+
+    /// <summary>Says how far the camera went, so a scripted run can check the controls moved it.</summary>
+    protected override void OnApplicationQuit() => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"Test camera moved {Vector3.Distance(startPosition, Transform.Position):0.00} m and turned {yaw - startYaw:0.0} degrees."));
 }

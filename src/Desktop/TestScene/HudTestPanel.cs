@@ -48,6 +48,7 @@ internal sealed class HudTestPanel : Behaviour
         if (Input.GetButtonDown("Interact"))
         {
             interacts++;
+            Report($"interact pressed ({interacts})");
             Show();
         }
     }
@@ -67,7 +68,7 @@ internal sealed class HudTestPanel : Behaviour
         caption.Alignment = HorizontalAlignment.Center;
         caption.VerticalAlignment = VerticalAlignment.Middle;
         caption.Color = Color.FromHex("#1E1A17");
-        button.OnClick.AddListener(() => { clicks++; Show(); });
+        button.OnClick.AddListener(() => { clicks++; Report($"order clicked ({clicks})"); Show(); });
 
         status = Text("Status", panel, 292f, 160f, 390f, 150f, 30f, "");
 
@@ -87,7 +88,7 @@ internal sealed class HudTestPanel : Behaviour
         slider.FillRect = fillArea;
         slider.HandleRect = handle;
         slider.Value = 0.8f;
-        slider.OnValueChanged.AddListener(_ => Show());
+        slider.OnValueChanged.AddListener(v => { Report(string.Create(CultureInfo.InvariantCulture, $"volume {v * 100f:0}%")); Show(); });
 
         var box = Box("Messages", panel, 28f, 320f, 52f, 52f, new Color(0.32f, 0.3f, 0.28f), 12f);
         var check = Box("Check", box.RectTransform, 8f, 8f, 36f, 36f, Color.FromHex("#8FD694"), 8f);
@@ -95,7 +96,7 @@ internal sealed class HudTestPanel : Behaviour
         toggle = box.GameObject.AddComponent<Toggle>();
         toggle.Graphic = check;
         toggle.IsOn = true;
-        toggle.OnValueChanged.AddListener(_ => Show());
+        toggle.OnValueChanged.AddListener(on => { Report(on ? "messages on" : "messages off"); Show(); });
         Text("Messages Label", panel, 96f, 326f, 180f, 44f, 30f, "Messages");
 
         Text("Fills Label", panel, 28f, 400f, 420f, 40f, 26f, "<color=#BDB5AA>Strip and pie fills</color>");
@@ -173,6 +174,9 @@ internal sealed class HudTestPanel : Behaviour
         world.Text = string.Create(CultureInfo.InvariantCulture,
             $"Welcome to <b>Marblewick Road</b>\n<size=0.7><color=#E9C46A>{clicks} orders</color>, <color=#9FD8CB>{interacts} interactions</color></size>");
     }
+
+    /// <summary>Says what the controls did, so a scripted run can check them.</summary>
+    private static void Report(string what) => Console.WriteLine("Test HUD: " + what);
 
     /// <summary>A coloured, rounded element anchored by its upper left corner, <paramref name="x"/> right and <paramref name="y"/> down from the parent's.</summary>
     private static Image Box(string name, RectTransform parent, float x, float y, float width, float height, Color color, float radius)
