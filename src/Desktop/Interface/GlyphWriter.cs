@@ -61,7 +61,7 @@ internal sealed class GlyphWriter
             Rlgl.CheckRenderBatchLimit((end - start) * 4 * strokes);
             Rlgl.SetTexture(atlas.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, rgba.A);
+            VertexCalls.Color(rgba);
             for (int i = start; i < end; i++)
             {
                 char c = text[i];
@@ -96,7 +96,7 @@ internal sealed class GlyphWriter
     private static void Vertex(Vector2 origin, Vector2 across, Vector2 down, float x, float y, float u, float v)
     {
         Vector2 p = origin + across * x + down * y;
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        VertexCalls.TexCoord(u, v);
+        VertexCalls.Vertex(p.X, p.Y);
     }
 }

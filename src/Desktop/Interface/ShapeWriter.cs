@@ -98,8 +98,8 @@ internal sealed class ShapeWriter
             outline.Add(new Vector2(left, bottom), soft);
             return;
         }
-        // Enough segments that the chord strays less than a tenth of a pixel from the arc.
-        int segments = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.25f / MathF.Acos(MathF.Max(0.01f, 1f - 0.1f / MathF.Max(r, 0.1f)))), 1, 24);
+        // Enough segments that the chord strays less than a fifth of a pixel from the arc (the fringe hides that much).
+        int segments = Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.25f / MathF.Acos(MathF.Max(0.01f, 1f - 0.2f / MathF.Max(r, 0.2f)))), 1, 24);
         Corner(new Vector2(left + r, top + r), r, 180f, segments, soft);
         Corner(new Vector2(right - r, top + r), r, 270f, segments, soft);
         Corner(new Vector2(right - r, bottom - r), r, 0f, segments, soft);
@@ -127,45 +127,54 @@ internal sealed class ShapeWriter
             normals[i] = length > 1e-6f ? new Vector2(d.Y, -d.X) * (sign / length) : Vector2.Zero;
         }
 
+        bool textured = area.TopLeft != area.BottomRight;
         Rlgl.CheckRenderBatchLimit(n * 10);
         Rlgl.SetTexture(area.Texture);
         Rlgl.Begin(DrawMode.Quads);
+        if (!textured) VertexCalls.TexCoord(0f, 0f); // the white texture looks the same everywhere
+        VertexCalls.Color(rgba);
         Vector2 first = polygon[0];
         for (int i = 1; i + 1 < n; i += 2)
         {
             Vector2 c = polygon[i + 1], d = i + 2 < n ? polygon[i + 2] : c;
-            Vertex(first, frame, rgba, area);
-            Vertex(polygon[i], frame, rgba, area);
-            Vertex(c, frame, rgba, area);
-            Vertex(d, frame, rgba, area);
+            Vertex(first, frame, area, textured);
+            Vertex(polygon[i], frame, area, textured);
+            Vertex(c, frame, area, textured);
+            Vertex(d, frame, area, textured);
         }
         Rgba clear = rgba with { A = 0 };
         for (int i = 0; i < n; i++)
         {
             if (!polygon.IsFringed(i)) continue;
             Vector2 a = polygon[i], b = polygon[(i + 1) % n], offset = normals[i] * Fringe;
-            Vertex(a, frame, rgba, area);
-            Vertex(a + offset, frame, clear, area);
-            Vertex(b + offset, frame, clear, area);
-            Vertex(b, frame, rgba, area);
+            VertexCalls.Color(rgba);
+            Vertex(a, frame, area, textured);
+            Vertex(b, frame, area, textured);
+            VertexCalls.Color(clear);
+            Vertex(b + offset, frame, area, textured);
+            Vertex(a + offset, frame, area, textured);
             // The wedge between this edge's fringe and the next one's at a corner.
             int next = (i + 1) % n;
             if (!polygon.IsFringed(next)) continue;
             Vector2 nextOffset = normals[next] * Fringe;
-            Vertex(b, frame, rgba, area);
-            Vertex(b + offset, frame, clear, area);
-            Vertex(b + nextOffset, frame, clear, area);
-            Vertex(b + nextOffset, frame, clear, area);
+            VertexCalls.Color(rgba);
+            Vertex(b, frame, area, textured);
+            VertexCalls.Color(clear);
+            Vertex(b + offset, frame, area, textured);
+            Vertex(b + nextOffset, frame, area, textured);
+            Vertex(b + nextOffset, frame, area, textured);
         }
         Rlgl.End();
     }
 
-    private static void Vertex(Vector2 local, in RectFrame frame, Rgba rgba, in TextureArea area)
+    private static void Vertex(Vector2 local, in RectFrame frame, in TextureArea area, bool textured)
     {
-        Rlgl.Color4ub(rgba.R, rgba.G, rgba.B, rgba.A);
-        Vector2 uv = area.TopLeft + (area.BottomRight - area.TopLeft) * new Vector2(local.X / frame.Width, local.Y / frame.Height);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
+        if (textured)
+        {
+            Vector2 uv = area.TopLeft + (area.BottomRight - area.TopLeft) * new Vector2(local.X / frame.Width, local.Y / frame.Height);
+            VertexCalls.TexCoord(uv.X, uv.Y);
+        }
         Vector2 p = frame.Map(local);
-        Rlgl.Vertex2f(p.X, p.Y);
+        VertexCalls.Vertex(p.X, p.Y);
     }
 }
