@@ -60,7 +60,11 @@ internal sealed class DesktopHost
         try
         {
             Renderer.Load();
-            Context.Scenes.Register(0, TestSceneName, _ => RenderTestScene.Build(options.Objects));
+            Context.Scenes.Register(0, TestSceneName, _ =>
+            {
+                RenderTestScene.Build(options.Objects);
+                if (options.TestHud) HudTestPanel.Build(ControlScheme.Of(Context).Touch);
+            });
             Context.Scenes.LoadSceneNow(0);
             foreach (var module in Modules) module.Start(this);
             Loop();
