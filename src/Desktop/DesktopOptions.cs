@@ -26,4 +26,33 @@ internal sealed record DesktopOptions
 
     /// <summary>The data directory; the platform's usual place when not given.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Run without opening the sound device.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Render the templates' icons into this folder as PNGs and quit.</summary>
+    public string? IconsDirectory { get; init; }
+    /// <summary>The touch scheme: the mouse is a single finger on the on-screen controls.</summary>
+    public bool Touch { get; init; }
+
+    /// <summary>The interface's font file; found on the system when not given.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Multiplies how far the view turns per pixel of mouse movement.</summary>
+    public float MouseSensitivity { get; init; } = 1f;
+
+    /// <summary>Show the render test scene's interface panel.</summary>
+    public bool TestHud { get; init; } = true;
+
+    /// <summary>Show the engine's render test scene instead of the game.</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>Start in the store rather than the main menu.</summary>
+    public bool SkipMenu { get; init; }
+
+    /// <summary>A bot walks the player through the store.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Start a new game, keeping the old save aside.</summary>
+    public bool NewGame { get; init; }
 }

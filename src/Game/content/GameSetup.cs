@@ -31,7 +31,7 @@ public static class GameSetup
     private static void BuildGame(Marblewick.Engine.Scene scene)
     {
         var data = new GameObject("DataManager").AddComponent<DataManager>();
-        if (AudioManager.Instance is null) AudioManagerTemplate.Build(new GameObject(AudioManagerTemplate.Name), GameSounds.EffectTable());
+        if (AudioManager.Instance is null) AudioManagerTemplate.Create();
 
         var lighting = SceneLighting.Create();
         StoreWorldBuilder.Build(lighting, data.Data.StoreName ?? StoreSceneBuilder.PlaceholderName);

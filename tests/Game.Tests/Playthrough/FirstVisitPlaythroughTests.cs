@@ -64,3 +64,21 @@ public class FirstVisitPlaythroughTests
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
+
+public class GameSceneProbe
+{
+    [Fact]
+    public void Probe()
+    {
+        using var game = new GameFixture();
+        var context = game.Host.Context;
+        Velvetpine.Marblewickroad.Content.Models.GameTemplates.RegisterModels(context.Templates);
+        Velvetpine.Marblewickroad.Content.GameSetup.RegisterScenes(context);
+        context.Scenes.LoadSceneNow(1);
+        game.Host.Step(60);
+        var renderers = Marblewick.Engine.SceneQueries.FindObjectsOfType<Marblewick.Engine.MeshRenderer>();
+        var player = Marblewick.Engine.SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.PlayerController>()!;
+        var cam = Marblewick.Engine.Camera.Main!;
+        throw new Exception($"renderers {renderers.Count}, player {player.Transform.Position}, cam {cam.Name} {cam.Transform.Position} fwd {cam.Transform.Forward} mask {cam.CullingMask}");
+    }
+}

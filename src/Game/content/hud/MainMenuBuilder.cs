@@ -20,7 +20,7 @@ public static class MainMenuBuilder
     public static MainMenu Build(bool createAudioManager = true)
     {
         if (createAudioManager && AudioManager.Instance is null)
-            AudioManagerTemplate.Build(new GameObject(AudioManagerTemplate.Name), GameSounds.EffectTable());
+            AudioManagerTemplate.Create();
 
         var root = new GameObject(RootName);
         var canvas = root.AddComponent<Canvas>();
