@@ -25,7 +25,9 @@ internal static class CommandLine
           --bench             run uncapped and print frame time, draw calls and allocations
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
-          --demo NAME         run a headless engine demo (core) instead of the window
+          --demo NAME         run a headless engine demo (core, physics, navigation, ui) instead of the window
+          --inspect-save FILE print a save file as JSON and exit
+          --export-sounds DIR write every sound effect and music loop as a WAV file and exit
           --help              show this text
 
         Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
@@ -34,7 +36,7 @@ internal static class CommandLine
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo",
-        "--scene", "--view", "--lighting", "--expansions",
+        "--inspect-save", "--export-sounds", "--scene", "--view", "--lighting", "--expansions",
     };
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help", "--furnish" };
@@ -69,6 +71,8 @@ internal static class CommandLine
         {
             int seed = ReadInt(options, "--seed", 1, 0);
             if (options.TryGetValue("--demo", out var demo)) return HeadlessDemo.Run(demo!, ReadInt(options, "--frames", 120, 0), seed);
+            if (options.TryGetValue("--inspect-save", out var saveFile)) return InspectSave(saveFile!);
+            if (options.TryGetValue("--export-sounds", out var soundDirectory)) return ExportSounds(soundDirectory!);
 
             var desktop = new DesktopOptions
             {
@@ -101,6 +105,21 @@ internal static class CommandLine
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    private static int InspectSave(string path)
+    {
+        var (exitCode, text) = Velvetpine.Marblewickroad.SaveInspector.Inspect(path);
+        if (exitCode == 0) Console.WriteLine(text);
+        else Console.Error.WriteLine(text);
+        return exitCode;
+    }
+
+    private static int ExportSounds(string directory)
+    {
+        var written = Velvetpine.Marblewickroad.Content.Sounds.SoundExporter.ExportAll(directory);
+        foreach (var file in written) Console.WriteLine(file);
+        return 0;
     }
 
     private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum)

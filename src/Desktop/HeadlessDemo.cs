@@ -13,10 +13,14 @@ internal static class HeadlessDemo
         {
             case "core":
                 return Core(frames, seed);
+            case "physics":
+                return PhysicsDemo.Run(frames, seed);
             case "navigation":
                 return NavigationDemo.Run(frames, seed);
+            case "ui":
+                return UiDemo.Run(frames, seed);
             default:
-                Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core.");
+                Console.Error.WriteLine($"Unknown demo \"{name}\". Known: core, physics, navigation, ui.");
                 return 2;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Marblewick.Desktop;
 

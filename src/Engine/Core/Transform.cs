@@ -20,6 +20,12 @@ public sealed class Transform : Component
     /// <summary>Increments whenever this transform's world pose may have changed; renderers and physics compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Counts pose changes of every transform on this thread (a game runs on one thread), so that a system
+    /// mirroring many transforms can skip comparing their versions while it stands still.
+    /// </summary>
+    [ThreadStatic] internal static int ChangesOnThread;
+
     public Transform? Parent
     {
         get => parent;
@@ -262,6 +268,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         // A dirty transform's descendants are dirty too, so the walk can stop here.
+        ChangesOnThread++;
         if (worldDirty) { Version++; return; }
         worldDirty = true;
         Version++;

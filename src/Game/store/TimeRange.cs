@@ -1,13 +1,15 @@
+using System.Text.Json.Serialization;
+
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>A span of the day from a start time to an end time; it may wrap past midnight.</summary>
 [Serializable]
 public struct TimeRange
 {
-    public int StartHour;
-    public int StartMinute;
-    public int EndHour;
-    public int EndMinute;
+    [JsonInclude] public int StartHour;
+    [JsonInclude] public int StartMinute;
+    [JsonInclude] public int EndHour;
+    [JsonInclude] public int EndMinute;
 
     public TimeRange(int startHour, int startMinute, int endHour, int endMinute)
     {

@@ -2,6 +2,7 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>An authored setting that may be switched off: a flag and a value.</summary>
 [Serializable]
+[System.Text.Json.Serialization.JsonConverter(typeof(OptionalJsonConverter))]
 public struct Optional<T>
 {
     private bool enabled;

@@ -1,0 +1,9 @@
+namespace Marblewick.Engine;
+
+internal enum PhysicsEventKind : byte
+{
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+}

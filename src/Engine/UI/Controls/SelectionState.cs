@@ -1,0 +1,9 @@
+namespace Marblewick.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,7 @@
+namespace Marblewick.Engine;
+
+public interface IDragHandler
+{
+    /// <summary>The pointer moved while dragging this element.</summary>
+    void OnDrag(PointerEventData eventData);
+}

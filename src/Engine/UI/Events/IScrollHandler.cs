@@ -1,0 +1,7 @@
+namespace Marblewick.Engine;
+
+public interface IScrollHandler
+{
+    /// <summary>The wheel turned over the element.</summary>
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Marblewick.Engine;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

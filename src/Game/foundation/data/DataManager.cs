@@ -1,0 +1,271 @@
+using System.Numerics;
+using Core;
+using Data.World.WorldMinigames.Coffee;
+using Marblewick.Engine;
+using Marblewick.Engine.Assets;
+using Marblewick.Engine.Diagnostics;
+
+namespace Velvetpine.Marblewickroad;
+
+/// <summary>
+/// The game scene's owner of persistent state: the catalogues, the live save record, money, experience and
+/// levels. It loads everything when the scene wakes and saves when the application pauses or quits.
+/// </summary>
+public sealed class DataManager : Behaviour
+{
+    public const string ProductsFolder = "Products";
+    public const string FurnituresFolder = "Furnitures";
+    public const string LicensesFolder = "Licenses";
+    public const string TrayProductsFolder = "TrayProducts";
+    public const string BoxesFolder = "Boxes";
+
+    /// <summary>The template that carries a piece of furniture in its carton.</summary>
+    public const string FurnitureBoxTemplate = "FurnitureBox";
+
+    public static readonly Color LevelUpColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+
+    public static DataManager? Instance { get; private set; }
+
+    /// <summary>Where the save file lives; the data directory of the running game unless set before waking.</summary>
+    public string? SaveDirectory { get; set; }
+
+    /// <summary>The publisher's services; a local analytics log unless set before waking.</summary>
+    public IPublisherSdk? PublisherSdk { get; set; }
+
+    /// <summary>The in-game clock, registered by the clock when it wakes; saving reads its time.</summary>
+    public IGameClock? Clock { get; set; }
+
+    public List<Product> ProductDB { get; private set; } = new();
+    public List<FurnitureListing> FurnitureDB { get; private set; } = new();
+    public List<License> LicenseDB { get; private set; } = new();
+    public List<TrayProductData> TrayProductDB { get; private set; } = new();
+    public Dictionary<string, BoxTemplateInfo> BoxTemplates { get; private set; } = new();
+
+    public GameData Data { get; private set; } = new();
+
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>What loading the save found, for the HUD to tell the player once it exists.</summary>
+    public SaveLoadResult? LoadResult { get; private set; }
+
+    public event Action? OnSave;
+    public event Action<decimal>? OnMoneyChanged;
+    public event Action<decimal>? OnMoneyChangedDifference;
+    public event Action<int>? OnLevelUp;
+    public event Action<float>? OnExperienceGain;
+    public event Action<int>? OnExperienceGainAmount;
+
+    private SaveFile? saveFile;
+
+    public decimal PlayerMoney
+    {
+        get => Data.PlayerMoney;
+        set
+        {
+            decimal old = Data.PlayerMoney;
+            Data.PlayerMoney = value;
+            OnMoneyChangedDifference?.Invoke(value - old);
+            OnMoneyChanged?.Invoke(value);
+            Data.CurrentSummary ??= new SummaryData(old);
+            if (value > old) Data.CurrentSummary.TotalRevenues += value - old;
+            else if (value < old) Data.CurrentSummary.TotalSpending += old - value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        string directory = SaveDirectory ??= GameContext.Current.Application.DataPath is { Length: > 0 } path ? path : Marblewick.Engine.Platform.DataDirectory.Current;
+        PublisherSdk ??= new LocalAnalyticsLog(Path.Combine(directory, "analytics.log"));
+        PublisherSdk.Initialize();
+        Instance = this;
+        Events.Initialize();
+        LoadCatalogues(DataAssets.Shared);
+        saveFile = new SaveFile(directory);
+        LoadGameData();
+        IsLoaded = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveGameData();
+    }
+
+    protected override void OnApplicationQuit() => SaveGameData();
+
+    private void LoadCatalogues(DataAssets assets)
+    {
+        ProductDB = assets.LoadAll<Product>(ProductsFolder).OrderBy(p => p.ProductID).ToList();
+        FurnitureDB = assets.LoadAll<FurnitureListing>(FurnituresFolder).OrderBy(f => f.FurnitureID).ToList();
+        LicenseDB = assets.LoadAll<License>(LicensesFolder).ToList();
+        TrayProductDB = assets.LoadAll<TrayProductData>(TrayProductsFolder).ToList();
+        BoxTemplates = new Dictionary<string, BoxTemplateInfo>(StringComparer.Ordinal);
+        foreach (var box in assets.LoadAll<BoxTemplateInfo>(BoxesFolder)) BoxTemplates.TryAdd(box.Name, box);
+
+        foreach (var license in LicenseDB) license.Resolve(GetProductById, GetFurnitureById);
+        foreach (var trayProduct in TrayProductDB) trayProduct.Resolve(GetTrayProductDataByPrefab);
+    }
+
+    private void LoadGameData()
+    {
+        var config = GameConfig.Instance ?? throw new InvalidOperationException("The game cannot start without its configuration.");
+        LoadResult = saveFile!.Load();
+        if (LoadResult.Status is SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable) Log.Warning(LoadResult.Message);
+        else Log.Info(LoadResult.Message);
+
+        if (LoadResult.Data is not { } saved)
+        {
+            Data = new GameData();
+            Data.Initialize(config.DefaultStoreName, config.StartingMoney, config.OpenTime.StartMinutes);
+            AddDefaultLicenses();
+            return;
+        }
+
+        Data = saved;
+        RestoreFurniture();
+        RestoreFurnitureBoxes();
+        RestoreBoxes();
+
+        PlayerMoney += Data.PendingOrdersValue;
+        Data.PendingOrdersValue = 0m;
+        PlayerMoney += Data.UnpaidProductsValue;
+        Data.UnpaidProductsValue = 0m;
+
+        Data.SavedLicenses ??= new HashSet<string>();
+        AddDefaultLicenses();
+    }
+
+    private void AddDefaultLicenses()
+    {
+        Data.SavedLicenses ??= new HashSet<string>();
+        foreach (var license in LicenseDB)
+            if (license.IsOwnedByDefault) Data.SavedLicenses.Add(license.Name);
+    }
+
+    private void RestoreFurniture()
+    {
+        if (Data.SavedFurnitures is null) return;
+        foreach (var saved in Data.SavedFurnitures)
+        {
+            var template = FindTemplate(GetFurnitureById(saved.FurnitureID)?.Template);
+            if (template is null) continue;
+            var (position, rotation) = saved.WasMoving
+                ? (new Vector3(0f, -1f, 0f), Quaternion.Identity)
+                : (saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
+            var instance = template.Instantiate(position, rotation);
+            foreach (var restorer in instance.GetComponents<IRestoresFurnitureData>()) restorer.Restore(saved);
+        }
+    }
+
+    private void RestoreFurnitureBoxes()
+    {
+        if (Data.SavedFurnitureBoxes is not { Count: > 0 }) Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
+        var template = FindTemplate(new TemplateRef(FurnitureBoxTemplate));
+        foreach (var saved in Data.SavedFurnitureBoxes)
+        {
+            if (GetFurnitureById(saved.FurnitureID) is null || template is null) continue;
+            var instance = template.Instantiate(saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
+            foreach (var restorer in instance.GetComponents<IRestoresFurnitureBoxData>()) restorer.Restore(saved);
+        }
+    }
+
+    private void RestoreBoxes()
+    {
+        if (Data.SavedBoxes is null) return;
+        var templates = GameContext.Current.Templates;
+        Data.SavedBoxes.RemoveAll(saved => saved.Name is null || !BoxTemplates.ContainsKey(saved.Name) || !templates.Has(saved.Name));
+        foreach (var saved in Data.SavedBoxes)
+        {
+            var instance = templates.Get(saved.Name!).Instantiate(saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
+            instance.Name = saved.Name!;
+            foreach (var restorer in instance.GetComponents<IRestoresBoxData>()) restorer.Restore(saved);
+        }
+    }
+
+    private static Template? FindTemplate(TemplateRef? reference)
+    {
+        if (reference is not { IsEmpty: false } name) return null;
+        var template = GameContext.Current.Templates.Find(name.Name);
+        if (template is null) Log.WarningOnce($"template:{name.Name}", $"No template named \"{name.Name}\"; saved objects of it are skipped.");
+        return template;
+    }
+
+    /// <summary>Writes the save now: the world lists are rebuilt by the objects themselves when asked.</summary>
+    public void SaveGameData()
+    {
+        if (saveFile is null) return;
+        Data.SavedFurnitures = new List<FurnitureData>();
+        Data.SavedBoxes = new List<BoxData>();
+        Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
+        if (Clock is not null) Data.TotalMinutes = Clock.TotalMinutes;
+        OnSave?.Invoke();
+        try
+        {
+            saveFile.Save(Data);
+        }
+        catch (IOException exception)
+        {
+            Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
+        }
+    }
+
+    /// <summary>Experience needed to complete the current level: the authored table first, then the growth formula.</summary>
+    public int CalculateExperienceForNextLevel()
+    {
+        var config = GameConfig.Instance!;
+        int level = Data.CurrentLevel;
+        var table = config.ManualLevelExperiences;
+        if (table is { Count: > 0 } && level - 1 < table.Count) return table[level - 1];
+        return (int)MathF.Ceiling(config.BaseExperience * MathF.Pow(config.GrowthFactor, level - 1));
+    }
+
+    public void AddExperience(int amount)
+    {
+        Data.CurrentExperience += amount;
+        int requirement;
+        // A requirement of zero or less would level up forever; such a level needs one point.
+        while (Data.CurrentExperience >= (requirement = Math.Max(1, CalculateExperienceForNextLevel())))
+        {
+            Data.CurrentLevel++;
+            Data.CurrentExperience -= requirement;
+            OnLevelUp?.Invoke(Data.CurrentLevel);
+            Message.Log("Level Up!", LevelUpColor, 2f);
+            AudioManager.Instance?.PlaySFX(AudioID.LevelUp);
+        }
+        OnExperienceGain?.Invoke(Data.CurrentExperience / (float)requirement);
+        OnExperienceGainAmount?.Invoke(amount);
+    }
+
+    public Product? GetProductById(int id) => ProductDB.Find(p => p.ProductID == id);
+
+    public FurnitureListing? GetFurnitureById(int id) => FurnitureDB.Find(f => f.FurnitureID == id);
+
+    public TrayProductData? GetTrayProductDataByType(TrayProductType type) => TrayProductDB.Find(t => t.Type == type);
+
+    /// <summary>The tray product whose item template has this name (trash kinds share a type).</summary>
+    public TrayProductData? GetTrayProductDataByPrefab(string prefab) => TrayProductDB.Find(t => t.Prefab.Name == prefab);
+
+    public List<TrayProductData> GetTrayProductsByCategory(TrayProductCategoryType category) => TrayProductDB.FindAll(t => t.CategoryType == category);
+
+    public Product? GetProductByCoffeeIngredientType(CoffeeProductIngredient ingredient) => ProductDB.Find(p => p.CoffeeIngredientType == ingredient);
+
+    public BoxTemplateInfo? GetBoxTemplate(string name) => BoxTemplates.GetValueOrDefault(name);
+
+    public License[] GetSavedLicenses() => LicenseDB.Where(l => l.IsPurchased).ToArray();
+
+    public List<Product> GetSavedLicenseProducts() => GetSavedLicenses().SelectMany(l => l.Products).ToList();
+
+    public List<FurnitureListing> GetSavedLicenseFurniture() => GetSavedLicenses().SelectMany(l => l.Furniture).ToList();
+
+    public List<TrayProductType> GetSavedLicenseOrderProducts() => GetSavedLicenses().SelectMany(l => l.OrderProducts).ToList();
+
+    public bool ContainsProductInSavedLicenses(int productID) => GetSavedLicenses().Any(l => l.Products.Any(p => p.ProductID == productID));
+}

@@ -1,0 +1,6 @@
+namespace Core;
+
+/// <summary>Game-wide events; none yet.</summary>
+public sealed class GameEvents
+{
+}

@@ -1,0 +1,6 @@
+namespace Core;
+
+/// <summary>Interface events; none yet.</summary>
+public sealed class UIEvents
+{
+}

@@ -1,0 +1,7 @@
+namespace World.WorldMinigames.Entities.Coffee;
+
+[Serializable]
+public class CoffeeMinigameSaveData
+{
+    public List<CoffeeIngredientStockData>? stock;
+}

@@ -1,0 +1,8 @@
+namespace Velvetpine.Marblewickroad;
+
+[Serializable]
+public class CustomPrice
+{
+    public int ProductId;
+    public long PriceInCents;
+}

@@ -1,0 +1,9 @@
+namespace Objectives.Entities;
+
+public enum ObjectiveState
+{
+    Inactive = 0,
+    Ready = 1,
+    Active = 2,
+    Completed = 3,
+}

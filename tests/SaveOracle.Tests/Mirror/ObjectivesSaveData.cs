@@ -1,0 +1,7 @@
+namespace Objectives.Saves;
+
+[Serializable]
+public class ObjectivesSaveData
+{
+    public List<ObjectiveSaveData>? objectives;
+}

@@ -1,0 +1,8 @@
+namespace Velvetpine.Marblewickroad;
+
+[Serializable]
+public class ProductAmount
+{
+    public int productID;
+    public int amount;
+}

@@ -1,0 +1,7 @@
+namespace Velvetpine.Marblewickroad;
+
+[Serializable]
+public class ProductAmountList
+{
+    public List<ProductAmount>? products;
+}

@@ -1,0 +1,7 @@
+namespace Velvetpine.Marblewickroad;
+
+[Serializable]
+public class ShelfData
+{
+    public ProductAmountList? Products { get; set; }
+}

@@ -1,0 +1,6 @@
+[Serializable]
+public class TrayProductAmount
+{
+    public TrayProductType productType;
+    public int amount;
+}

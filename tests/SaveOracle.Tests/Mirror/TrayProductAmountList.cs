@@ -1,0 +1,5 @@
+[Serializable]
+public class TrayProductAmountList
+{
+    public List<TrayProductAmount>? products;
+}

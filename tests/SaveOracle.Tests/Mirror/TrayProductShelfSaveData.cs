@@ -1,0 +1,7 @@
+namespace Velvetpine.Marblewickroad;
+
+[Serializable]
+public class TrayProductShelfSaveData
+{
+    public List<TrayProductType>? storedProducts;
+}
