@@ -32,7 +32,7 @@ public static class BoxModels
         var t = root.Transform;
         Vector3 size = Size(spec);
         float w = size.X, h = size.Y, d = size.Z;
-        Physical.Body(root, size, new Vector3(0f, h * 0.5f, 0f));
+        Physical.Solid(root, size, new Vector3(0f, h * 0.5f, 0f));
         Physical.NotBaked(root);
 
         Parts.Box(t, "Bottom", new Vector3(w, Wall, d), Palette.CardboardDark, new Vector3(0f, Wall * 0.5f, 0f));
@@ -72,7 +72,7 @@ public static class BoxModels
     {
         var t = root.Transform;
         var size = new Vector3(0.9f, 0.28f, 0.7f);
-        Physical.Body(root, size, new Vector3(0f, size.Y * 0.5f, 0f));
+        Physical.Solid(root, size, new Vector3(0f, size.Y * 0.5f, 0f));
         Physical.NotBaked(root);
         Parts.Box(t, "Carton", size, Palette.Cardboard, new Vector3(0f, size.Y * 0.5f, 0f));
         Parts.Box(t, "Tape", new Vector3(0.08f, 0.004f, size.Z + 0.004f), Palette.Tape, new Vector3(0f, size.Y + 0.001f, 0f));

@@ -29,7 +29,7 @@ public static class ExpansionModels
         StoreShellModel.WallPiece(enclosure, "FrontSill", new Vector3(winMin, 0f, -w), new Vector3(winMax, sill, 0f), Vector3.UnitZ);
         StoreShellModel.WallPiece(enclosure, "FrontHeader", new Vector3(winMin, top, -w), new Vector3(winMax, height, 0f), Vector3.Zero);
         var glass = Parts.Box(enclosure, "Window", new Vector3(winMax - winMin, top - sill, 0.02f), ModelKit.Current.Clear(Palette.Glass), new Vector3((winMin + winMax) * 0.5f, (sill + top) * 0.5f, -w * 0.5f));
-        Physical.Body(glass, new Vector3(winMax - winMin, top - sill, w));
+        Physical.Solid(glass, new Vector3(winMax - winMin, top - sill, w));
         Parts.Box(enclosure, "Window Frame", new Vector3(winMax - winMin, 0.07f, 0.1f), Palette.Trim, new Vector3((winMin + winMax) * 0.5f, top - 0.035f, -w * 0.5f));
         Parts.Box(enclosure, "Window Sill", new Vector3(winMax - winMin + 0.1f, 0.04f, 0.2f), Palette.Oak, new Vector3((winMin + winMax) * 0.5f, sill + 0.02f, 0.1f));
         Parts.Box(enclosure, "Plinth", new Vector3(x1 - x0 + w, sill, 0.03f), Palette.Charcoal, new Vector3((x0 + x1 + w) * 0.5f, sill * 0.5f, -w - 0.015f));

@@ -35,7 +35,7 @@ public static class ProductModels
     public static void BuildProduct(GameObject root, Spec spec)
     {
         spec.Build(root.Transform);
-        Physical.Body(root, spec.Size, new Vector3(0f, spec.Size.Y * 0.5f, 0f));
+        Physical.Solid(root, spec.Size, new Vector3(0f, spec.Size.Y * 0.5f, 0f));
         Physical.NotBaked(root);
     }
 

@@ -139,7 +139,7 @@ public static class StoreShellModel
             float x = s * (L.WindowInner + L.WindowOuter) * 0.5f;
             var window = Parts.Group(windows, s < 0f ? "WindowLeft" : "WindowRight", new Vector3(x, y, z));
             var pane = Parts.Box(window, "Glass", new Vector3(width, height, 0.02f), glass, Vector3.Zero);
-            Physical.Body(pane, new Vector3(width, height, L.Wall));
+            Physical.Solid(pane, new Vector3(width, height, L.Wall));
             var frame = new Vector3(0.07f, height, 0.1f);
             Parts.Box(window, "FrameLeft", frame, Palette.Trim, new Vector3(-width * 0.5f + 0.035f, 0f, 0f));
             Parts.Box(window, "FrameRight", frame, Palette.Trim, new Vector3(width * 0.5f - 0.035f, 0f, 0f));
