@@ -18,10 +18,12 @@ internal static class CommandLine
           --objects N         boxes in the render test scene (default 300)
           --scene NAME        show a game scene instead of the render test: menu or store
           --view NAME         with --scene: look from a fixed viewpoint (entrance, counter, checkout,
-                              computer, dining, door, street, sign, overview, side, garden, road)
+                              computer, dining, door, sideroom, street, sign, overview, side, garden, road)
           --lighting NAME     with --scene: day, golden or night
           --expansions N      with --scene: show the first N store expansions as bought (0 to 2)
           --furnish           with --scene store: stand the starter furniture in the store
+          --gallery           with --scene: stand every model in rows (views gallery, gallery-boxes,
+                              gallery-products, gallery-figures, gallery-cars)
           --bench             run uncapped and print frame time, draw calls and allocations
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
@@ -39,7 +41,7 @@ internal static class CommandLine
         "--inspect-save", "--export-sounds", "--scene", "--view", "--lighting", "--expansions",
     };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help", "--furnish" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help", "--furnish", "--gallery" };
 
     public static int Run(string[] args)
     {
@@ -86,7 +88,7 @@ internal static class CommandLine
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
                 Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
-                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish")),
+                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {

@@ -136,6 +136,28 @@ public class StoreSceneTests
         AssertClosed(new Vector3(0f, 0f, 15f), store2D.Item1, withGarden, low);
     }
 
+    /// <summary>The colliders inside an area, above the ground, that do not belong to <paramref name="owner"/>.</summary>
+    private static List<string> Intruders(Vector3 min, Vector3 max, Transform owner) =>
+        Physics.OverlapBox((min + max) * 0.5f, (max - min) * 0.5f)
+            .Where(c => !c.Transform.IsChildOf(owner))
+            .Select(c => $"{c.GameObject.Name} at {c.Transform.Position}")
+            .ToList();
+
+    [Fact]
+    public void Nothing_of_the_street_stands_in_the_store_or_where_it_will_grow()
+    {
+        var room = (new Vector3(StoreLayout.MaxX + 0.3f, 0.05f, 0.05f), new Vector3(StoreLayout.SideRoomMaxX - 0.05f, 3.1f, StoreLayout.MaxZ - 0.05f));
+        var garden = (new Vector3(StoreLayout.MinX + 0.05f, 0.05f, StoreLayout.MaxZ + 0.3f), new Vector3(StoreLayout.MaxX - 0.05f, 3.1f, StoreLayout.GardenMaxZ - 0.2f));
+        Assert.Empty(Intruders(new Vector3(StoreLayout.MinX, 0.05f, 0.05f), new Vector3(StoreLayout.MaxX, 3.1f, StoreLayout.MaxZ - 0.05f), store.Transform));
+        Assert.Empty(Intruders(room.Item1, room.Item2, store.Transform));
+        Assert.Empty(Intruders(garden.Item1, garden.Item2, store.Transform));
+
+        Buy(store.Expansions[0]);
+        Buy(store.Expansions[1]);
+        Assert.Empty(Intruders(room.Item1, room.Item2, store.Expansions[0].Transform));
+        Assert.Empty(Intruders(garden.Item1, garden.Item2, store.Expansions[1].Transform));
+    }
+
     [Fact]
     public void The_doorway_is_shut_by_the_closed_doors_and_open_with_them_open()
     {

@@ -168,11 +168,12 @@ public static class StoreShellModel
         Parts.Cylinder(lamp, "Canopy", 0.05f, 0.03f, Palette.Ink, new Vector3(0f, -0.015f, 0f), segments: 8);
         Parts.Mesh(lamp, "Shade", kit.Cone(0.22f, 0.2f, 10), kit.Lit(Palette.Mustard), new Vector3(0f, -drop - 0.06f, 0f));
         Parts.Mesh(lamp, "Bulb", kit.Sphere(0.065f, 8, 5), LampBulb, new Vector3(0f, -drop - 0.17f, 0f));
-        var light = Parts.Group(lamp, "Light", new Vector3(0f, -drop - 0.25f, 0f)).GameObject.AddComponent<Light>();
+        // The light sits below the shade, which would keep most of it off the ceiling.
+        var light = Parts.Group(lamp, ModelParts.Light, new Vector3(0f, -drop - 0.55f, 0f)).GameObject.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.LampLight;
-        light.Intensity = 0.45f;
-        light.Range = 6.5f;
+        light.Intensity = 0.5f;
+        light.Range = 7.5f;
         return light;
     }
 
@@ -197,7 +198,9 @@ public static class StoreShellModel
         float width = L.MaxX - L.MinX + 2f * L.Wall;
         foreach (float s in new[] { -1f, 1f })
         {
-            Parts.Box(face, "Plinth", new Vector3((L.MaxX - 1f) + L.Wall, L.WindowSill, 0.03f), Palette.Charcoal, new Vector3(s * (L.MaxX + 1f + L.Wall) * 0.5f, L.WindowSill * 0.5f, z));
+            // From the door's post to the corner; the post itself stands proud of the plinth.
+            const float inner = L.DoorWidth * 0.5f + 0.12f, outer = L.MaxX + L.Wall;
+            Parts.Box(face, "Plinth", new Vector3(outer - inner, L.WindowSill, 0.03f), Palette.Charcoal, new Vector3(s * (outer + inner) * 0.5f, L.WindowSill * 0.5f, z));
             Parts.Box(face, "Pilaster", new Vector3(0.3f, L.FacadeTop, 0.06f), Palette.Trim, new Vector3(s * (L.MaxX + L.Wall - 0.15f), L.FacadeTop * 0.5f, z - 0.015f));
             Awning(face, s < 0f ? "AwningLeft" : "AwningRight", new Vector3(s * (L.WindowInner + L.WindowOuter) * 0.5f, L.WindowTop + 0.42f, -L.Wall), L.WindowOuter - L.WindowInner + 0.3f);
         }

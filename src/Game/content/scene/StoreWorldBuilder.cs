@@ -114,7 +114,7 @@ public static class StoreWorldBuilder
             if (MathF.Abs(x % 14f) > 2f) StreetModels.Tree(greenery, new Vector3(x + 2f, 0f, -11f), variant++, 0.9f + (variant % 3) * 0.1f);
         foreach (float x in new[] { -12f, 11.5f, -31f, 33f })
             StreetModels.Tree(greenery, new Vector3(x, 0f, -2.35f), variant++);
-        foreach (var (x, z) in new[] { (10f, 16f), (13.5f, 9f), (-10.5f, 17.5f), (16f, 19.5f) })
+        foreach (var (x, z) in new[] { (10f, 16f), (13f, 14.5f), (-10.5f, 17.5f), (16f, 19.5f) })
             StreetModels.Tree(greenery, new Vector3(x, 0f, z), variant++, 1.1f);
         StreetModels.Hedge(greenery, new Vector3(3f, 0f, 19.6f), 26f);
         StreetModels.Planter(greenery, new Vector3(-1.75f, 0f, -0.5f), new Vector3(0.8f, 0.55f, 0.5f));
