@@ -22,8 +22,8 @@ internal static class CommandLine
           --lighting NAME     with --scene: day, golden or night
           --expansions N      with --scene: show the first N store expansions as bought (0 to 2)
           --furnish           with --scene store: stand the starter furniture in the store
-          --gallery           with --scene: stand every model in rows (views gallery, gallery-boxes,
-                              gallery-products, gallery-figures, gallery-cars)
+          --gallery           with --scene: stand every model in rows (views gallery, gallery-furniture,
+                              gallery-boxes, gallery-products, gallery-figures, gallery-cars)
           --bench             run uncapped and print frame time, draw calls and allocations
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source

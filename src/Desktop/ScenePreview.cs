@@ -41,6 +41,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
     private static readonly Dictionary<string, SceneViewpoints.Viewpoint> GalleryViews = new(StringComparer.OrdinalIgnoreCase)
     {
         ["gallery"] = new(new(0f, 2.9f, 0.3f), new(0f, 0.2f, 3.4f)),
+        ["gallery-furniture"] = new(new(-2.5f, 1.6f, -0.3f), new(-2.5f, 0.7f, 2.4f)),
         ["gallery-boxes"] = new(new(-3.2f, 1.25f, 3.7f), new(-3.2f, 0.1f, 5.6f)),
         ["gallery-products"] = new(new(2.6f, 0.75f, 4.3f), new(2.6f, 0.05f, 5.4f)),
         ["gallery-figures"] = new(new(0f, 1.5f, 5.8f), new(0f, 1f, 8.5f)),

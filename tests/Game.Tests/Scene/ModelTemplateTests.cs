@@ -93,6 +93,45 @@ public class ModelTemplateTests
         Assert.Null(piece.Transform.Find(prefix + (count + 1)));
     }
 
+    [Theory]
+    [InlineData(TemplateNames.StorageShelf, 3)]
+    [InlineData(TemplateNames.Fridge, 3)]
+    [InlineData(TemplateNames.Freezer, 2)]
+    public void Every_product_place_of_a_shelf_lies_over_its_board(string name, int shelves)
+    {
+        var unit = Make(name);
+        var slots = name switch
+        {
+            TemplateNames.Fridge => StorageModels.FridgeSlots(),
+            TemplateNames.Freezer => StorageModels.FreezerSlots(),
+            _ => StorageModels.ShelfSlots(),
+        };
+        for (int i = 1; i <= shelves; i++)
+        {
+            var shelf = Part(unit, ModelParts.Shelf(i));
+            var aim = shelf.GetComponent<BoxCollider>()!;
+            Assert.True(aim.IsTrigger);
+            Bounds reach = aim.Bounds;
+            foreach (var slot in slots)
+            {
+                Vector3 at = shelf.TransformPoint(slot) + new Vector3(0f, 0.05f, 0f);
+                Assert.True(reach.Contains(at), $"A place of {name}'s shelf {i} lies off its board: {at} outside {reach}.");
+            }
+        }
+    }
+
+    [Fact]
+    public void Tray_places_lie_on_the_tray()
+    {
+        Bounds tray = RenderedBounds(Make(TemplateNames.Tray));
+        foreach (var place in TrayProductModels.TrayPlaces)
+        {
+            Assert.InRange(place.X, tray.Min.X + 0.06f, tray.Max.X - 0.06f);
+            Assert.InRange(place.Z, tray.Min.Z + 0.06f, tray.Max.Z - 0.06f);
+            Assert.InRange(place.Y, tray.Min.Y, tray.Max.Y);
+        }
+    }
+
     [Fact]
     public void Moving_parts_sit_where_their_behaviour_turns_them()
     {
@@ -199,6 +238,30 @@ public class ModelTemplateTests
             var leg = Part(figure, rig.LegLeft).GetComponent<MeshRenderer>()!;
             Assert.True(leg.Bounds.Max.Y <= Part(figure, rig.LegLeft).Position.Y + 0.1f);
             Assert.NotNull(figure.GetComponent<NavExclude>());
+        }
+    }
+
+    [Fact]
+    public void A_guest_sitting_down_at_a_seat_rests_on_its_chair()
+    {
+        var table = Make(TemplateNames.SmallTable);
+        var seat = Part(table, $"{ModelParts.Seat(1)}/{ModelParts.SeatEnterPoint}");
+        var guest = host.Context.Templates.Get(TemplateNames.Guest("2")).Instantiate(seat.Position, seat.Rotation);
+        var rig = new HumanoidRig();
+        var controller = new AnimatorController();
+        controller.AddState("Sit", ProceduralClips.Sit(rig));
+        guest.AddComponent<Animator>().Controller = controller;
+        host.StepSeconds(1f);
+
+        Bounds cushion = Part(table, $"{ModelParts.Seat(1)}/{ModelParts.Chair}/Cushion").GetComponent<MeshRenderer>()!.Bounds;
+        Bounds tableTop = Part(table, "Top").GetComponent<MeshRenderer>()!.Bounds;
+        float hips = Part(guest, rig.Body).Position.Y;
+        Assert.InRange(hips, cushion.Max.Y - 0.02f, cushion.Max.Y + 0.08f);
+        foreach (var path in new[] { rig.LegLeft, rig.LegRight })
+        {
+            Bounds leg = Part(guest, path).GetComponent<MeshRenderer>()!.Bounds;
+            Assert.True(leg.Min.Y > -0.01f, "A leg goes through the floor.");
+            Assert.True(leg.Max.Y < tableTop.Min.Y, "A knee pokes through the table top.");
         }
     }
 

@@ -24,8 +24,6 @@ public sealed record LightingPreset(
         Color.FromHex("#0C1330"), Color.FromHex("#2C3B5E"), Color.FromHex("#1A1F2B"), Color.FromHex("#2F3B4C"), 18f, 110f,
         new Color(0.2f, 0.21f, 0.29f), new Color(0.55f, 0.62f, 0.85f), 0.22f, new Vector3(60f, -40f, 0f), 0.85f, true);
 
-    public static readonly IReadOnlyList<LightingPreset> All = new[] { Day, GoldenHour, Night };
-
     /// <summary>A sky material with this preset's colours.</summary>
     public Material CreateSky()
     {

@@ -63,20 +63,20 @@ public static class StoreWorldBuilder
     private static void Decor(Transform store)
     {
         var decor = Parts.Group(store, "Decor");
-        Picture(decor, new Vector3(L.MinX + 0.02f, 1.95f, 2.6f), -90f, new Vector2(0.7f, 0.5f), Palette.Coral);
-        Picture(decor, new Vector3(L.MinX + 0.02f, 1.95f, 9.2f), -90f, new Vector2(0.6f, 0.8f), Palette.Mustard);
-        Picture(decor, new Vector3(L.MaxX - 0.02f, 1.95f, 1f), 90f, new Vector2(0.5f, 0.7f), Palette.Teal);
-        Picture(decor, new Vector3(L.MaxX - 0.02f, 1.95f, 11f), 90f, new Vector2(0.6f, 0.6f), Palette.Coral);
-        Picture(decor, new Vector3(-3f, 1.95f, L.MaxZ - 0.02f), 0f, new Vector2(0.8f, 0.55f), Palette.Teal);
+        Picture(decor, new Vector3(L.MinX, 1.95f, 2.6f), -90f, new Vector2(0.7f, 0.5f), Palette.Coral);
+        Picture(decor, new Vector3(L.MinX, 1.95f, 9.2f), -90f, new Vector2(0.6f, 0.8f), Palette.Mustard);
+        Picture(decor, new Vector3(L.MaxX, 1.95f, 1f), 90f, new Vector2(0.5f, 0.7f), Palette.Teal);
+        Picture(decor, new Vector3(L.MaxX, 1.95f, 11f), 90f, new Vector2(0.6f, 0.6f), Palette.Coral);
+        Picture(decor, new Vector3(-3f, 1.95f, L.MaxZ), 0f, new Vector2(0.8f, 0.55f), Palette.Teal);
 
-        var clock = Parts.Group(decor, "Clock", new Vector3(3.3f, 2.45f, L.MaxZ - 0.03f));
+        var clock = Parts.Group(decor, "Clock", new Vector3(3.3f, 2.45f, L.MaxZ - 0.02f));
         Parts.Cylinder(clock, "Rim", 0.24f, 0.04f, Palette.Trim, Vector3.Zero, new Vector3(90f, 0f, 0f), 16);
         Parts.Cylinder(clock, "Face", 0.21f, 0.045f, Palette.White, Vector3.Zero, new Vector3(90f, 0f, 0f), 16);
         Parts.Box(clock, "Hour Hand", new Vector3(0.02f, 0.11f, 0.01f), Palette.Ink, new Vector3(0.03f, 0.04f, -0.03f), new Vector3(0f, 0f, -40f));
         Parts.Box(clock, "Minute Hand", new Vector3(0.014f, 0.17f, 0.01f), Palette.Ink, new Vector3(-0.02f, 0.075f, -0.035f), new Vector3(0f, 0f, 15f));
     }
 
-    /// <summary>A framed picture hung flat on a wall; <paramref name="yaw"/> turns its face (built towards -z) into the room.</summary>
+    /// <summary>A framed picture hung flat on the wall surface at <paramref name="position"/>; <paramref name="yaw"/> turns its face (built towards -z) into the room.</summary>
     private static void Picture(Transform parent, Vector3 position, float yaw, Vector2 size, Color accent)
     {
         var picture = Parts.Group(parent, "Picture", position, new Vector3(0f, yaw, 0f));
