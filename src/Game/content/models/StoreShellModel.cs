@@ -13,11 +13,13 @@ public static class StoreShellModel
 {
     public const float WainscotHeight = 1f;
 
-    /// <summary>The pendant lamps' places under the ceiling.</summary>
+    /// <summary>
+    /// The pendant lamps' places under the ceiling: over the two dining halves and either side of the menu
+    /// board, leaving the view from the door to the counter clear.
+    /// </summary>
     public static readonly Vector3[] LampPositions =
     {
-        new(-5f, 0f, 4f), new(0f, 0f, 4f), new(5f, 0f, 4f),
-        new(-5f, 0f, 8f), new(0f, 0f, 8f), new(5f, 0f, 8f),
+        new(-3.8f, 0f, 4f), new(3.8f, 0f, 4f), new(-3.8f, 0f, 8f), new(3.8f, 0f, 8f), new(-2.6f, 0f, 10.9f), new(2.6f, 0f, 10.9f),
     };
 
     public static GameObject Build(Transform parent)
