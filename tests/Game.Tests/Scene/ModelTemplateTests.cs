@@ -215,7 +215,7 @@ public class ModelTemplateTests
                 Assert.InRange(slot.Y + product.Size.Y, 0f, size.Y);
             }
 
-            // The spec's lid turns: left -250° and right +250° about local z leave both flaps hanging outside.
+            // The product's lid turns: left -250° and right +250° about local z leave both flaps hanging outside.
             var left = Part(box, ModelParts.LidLeft);
             var right = Part(box, ModelParts.LidRight);
             left.LocalRotation *= Rotations.AngleAxis(-250f, Vector3.UnitZ);

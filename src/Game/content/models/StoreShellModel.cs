@@ -42,6 +42,17 @@ public static class StoreShellModel
     /// </summary>
     public static GameObject Floor(Transform parent, string name, Vector2 min, Vector2 max, int seed)
     {
+        var planks = ModelKit.Current.Mesh($"planks {seed} {min} {max}", () => Planks(min, max, seed));
+        var size = new Vector3(max.X - min.X, 0.2f, max.Y - min.Y);
+        var center = new Vector3((min.X + max.X) * 0.5f, -0.102f, (min.Y + max.Y) * 0.5f);
+        var floor = Parts.Box(parent, name, size, Palette.Trim, center);
+        Physical.Ground(floor, size with { Y = 0.204f }, new Vector3(0f, 0.002f, 0f));
+        Parts.Mesh(floor.Transform, "Planks", planks, ModelKit.Current.Lit(Color.White), new Vector3(-center.X, 0.102f, -center.Z));
+        return floor;
+    }
+
+    private static Mesh Planks(Vector2 min, Vector2 max, int seed)
+    {
         const float plank = 0.2f, seam = 0.008f;
         var rand = new Random(seed);
         var plane = MeshBuilder.Plane(1f, 1f);
@@ -61,13 +72,7 @@ public static class StoreShellModel
                 length = 1.4f + (float)rand.NextDouble() * 1.4f;
             }
         }
-        var size = new Vector3(max.X - min.X, 0.2f, max.Y - min.Y);
-        var center = new Vector3((min.X + max.X) * 0.5f, -0.102f, (min.Y + max.Y) * 0.5f);
-        var floor = Parts.Box(parent, name, size, Palette.Trim, center);
-        Physical.Ground(floor, size with { Y = 0.204f }, new Vector3(0f, 0.002f, 0f));
-        Parts.Mesh(floor.Transform, "Planks", ModelKit.Current.Mesh($"planks {seed} {min} {max}", () => merge.ToMesh("Planks")),
-            ModelKit.Current.Lit(Color.White), new Vector3(-center.X, 0.102f, -center.Z));
-        return floor;
+        return merge.ToMesh("Planks");
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ public static class TrayProductModels
     public static readonly IReadOnlyList<Drink> Drinks = new[] { Americano, Espresso, Latte, Cappuccino, CaffeMocha, HotChocolate };
 
     /// <summary>The bakery tray products: each plates one product's model.</summary>
-    public static readonly IReadOnlyList<ProductModels.Spec> Foods = new[]
+    public static readonly IReadOnlyList<ProductModels.Shape> Foods = new[]
     {
         ProductModels.Donut, ProductModels.Cookie, ProductModels.Croissant, ProductModels.Muffin, ProductModels.Brownie, ProductModels.Apple, ProductModels.ApplePie,
     };
@@ -88,7 +88,7 @@ public static class TrayProductModels
     }
 
     /// <summary>A bakery item on a white plate with a teal rim; the item itself is the child "Food".</summary>
-    public static void BuildPlated(GameObject root, ProductModels.Spec food)
+    public static void BuildPlated(GameObject root, ProductModels.Shape food)
     {
         var t = root.Transform;
         float radius = MathF.Max(0.085f, MathF.Max(food.Size.X, food.Size.Z) * 0.5f + 0.03f);
