@@ -18,10 +18,12 @@ internal static class CommandLine
           --objects N         boxes in the render test scene (default 300)
           --scene NAME        show a game scene instead of the render test: menu or store
           --view NAME         with --scene: look from a fixed viewpoint (entrance, counter, checkout,
-                              computer, dining, door, street, sign, overview, side, garden, road)
+                              computer, dining, door, sideroom, street, sign, overview, side, garden, road)
           --lighting NAME     with --scene: day, golden or night
           --expansions N      with --scene: show the first N store expansions as bought (0 to 2)
           --furnish           with --scene store: stand the starter furniture in the store
+          --gallery           with --scene: stand every model in rows (views gallery, gallery-furniture,
+                              gallery-boxes, gallery-products, gallery-figures, gallery-cars)
           --bench             run uncapped and print frame time, draw calls and allocations
           --mute              run without sound (no sound device is opened)
           --icons DIR         write the templates' icons into DIR as PNGs and exit
@@ -52,7 +54,7 @@ internal static class CommandLine
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
-        "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--test-scene", "--skip-menu", "--autoplay", "--new-game",
+        "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game",
     };
 
     public static int Run(string[] args)
@@ -100,7 +102,7 @@ internal static class CommandLine
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
                 Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
-                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish")),
+                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
                 Mute = options.ContainsKey("--mute"),
                 IconsDirectory = options.GetValueOrDefault("--icons"),
                 Touch = ReadControls(options),

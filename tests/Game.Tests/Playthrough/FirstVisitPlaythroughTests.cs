@@ -37,6 +37,7 @@ public class FirstVisitPlaythroughTests
         game.Host.Step(30);
         Assert.True(arrived, $"the player stopped at {player.Transform.Position}, the machine is at {machine}");
         Assert.True(player.Transform.Position.Z < machine.Z, "the counter stops the player in front of the machine");
+        Assert.InRange(player.Transform.Position.Y, -0.05f, 0.2f); // walked on the floor, did not fall through it
 
         // Look around: the mouse turns the body.
         float yawBefore = player.Transform.EulerAngles.Y;
@@ -65,20 +66,3 @@ public class FirstVisitPlaythroughTests
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
 
-public class GameSceneProbe
-{
-    [Fact]
-    public void Probe()
-    {
-        using var game = new GameFixture();
-        var context = game.Host.Context;
-        Velvetpine.Marblewickroad.Content.Models.GameTemplates.RegisterModels(context.Templates);
-        Velvetpine.Marblewickroad.Content.GameSetup.RegisterScenes(context);
-        context.Scenes.LoadSceneNow(1);
-        game.Host.Step(60);
-        var renderers = Marblewick.Engine.SceneQueries.FindObjectsOfType<Marblewick.Engine.MeshRenderer>();
-        var player = Marblewick.Engine.SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.PlayerController>()!;
-        var cam = Marblewick.Engine.Camera.Main!;
-        throw new Exception($"renderers {renderers.Count}, player {player.Transform.Position}, cam {cam.Name} {cam.Transform.Position} fwd {cam.Transform.Forward} mask {cam.CullingMask}");
-    }
-}

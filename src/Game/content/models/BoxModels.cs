@@ -11,28 +11,28 @@ public static class BoxModels
 {
     private const float Wall = 0.012f;
 
-    /// <summary>The inside floor's product places of <paramref name="spec"/>'s box, in filling order.</summary>
-    public static List<Vector3> SlotPositions(ProductModels.Spec spec)
+    /// <summary>The inside floor's product places of <paramref name="product"/>'s box, in filling order.</summary>
+    public static List<Vector3> SlotPositions(ProductModels.Shape product)
     {
-        var (cellX, cellZ) = Cell(spec);
-        return SlotLayout.Grid(spec.Columns, spec.Rows, cellX, cellZ, Wall);
+        var (cellX, cellZ) = Cell(product);
+        return SlotLayout.Grid(product.Columns, product.Rows, cellX, cellZ, Wall);
     }
 
-    /// <summary>The outside size of <paramref name="spec"/>'s box with its lids closed.</summary>
-    public static Vector3 Size(ProductModels.Spec spec)
+    /// <summary>The outside size of <paramref name="product"/>'s box with its lids closed.</summary>
+    public static Vector3 Size(ProductModels.Shape product)
     {
-        var (cellX, cellZ) = Cell(spec);
-        return new Vector3(spec.Columns * cellX + 2f * Wall + 0.02f, MathF.Max(spec.Size.Y + 0.05f, 0.18f), spec.Rows * cellZ + 2f * Wall + 0.02f);
+        var (cellX, cellZ) = Cell(product);
+        return new Vector3(product.Columns * cellX + 2f * Wall + 0.02f, MathF.Max(product.Size.Y + 0.05f, 0.18f), product.Rows * cellZ + 2f * Wall + 0.02f);
     }
 
-    private static (float X, float Z) Cell(ProductModels.Spec spec) => (spec.Size.X + 0.02f, spec.Size.Z + 0.02f);
+    private static (float X, float Z) Cell(ProductModels.Shape product) => (product.Size.X + 0.02f, product.Size.Z + 0.02f);
 
-    public static void DeliveryBox(GameObject root, ProductModels.Spec spec)
+    public static void DeliveryBox(GameObject root, ProductModels.Shape product)
     {
         var t = root.Transform;
-        Vector3 size = Size(spec);
+        Vector3 size = Size(product);
         float w = size.X, h = size.Y, d = size.Z;
-        Physical.Body(root, size, new Vector3(0f, h * 0.5f, 0f));
+        Physical.Solid(root, size, new Vector3(0f, h * 0.5f, 0f));
         Physical.NotBaked(root);
 
         Parts.Box(t, "Bottom", new Vector3(w, Wall, d), Palette.CardboardDark, new Vector3(0f, Wall * 0.5f, 0f));
@@ -45,16 +45,16 @@ public static class BoxModels
         // The product's colour round the top, and its name on the front and the back.
         const float band = 0.035f;
         float bandY = h - band * 0.5f - 0.015f;
-        Parts.Box(t, "Band", new Vector3(w + 0.004f, band, d + 0.004f), spec.Accent, new Vector3(0f, bandY, 0f));
-        float letter = MathF.Min(0.045f, w * 0.8f * 7f / (6f * spec.Label.Length));
+        Parts.Box(t, "Band", new Vector3(w + 0.004f, band, d + 0.004f), product.Accent, new Vector3(0f, bandY, 0f));
+        float letter = MathF.Min(0.045f, w * 0.8f * 7f / (6f * product.Label.Length));
         float labelY = MathF.Max(h * 0.42f, letter);
-        Parts.Text(t, "Label Front", spec.Label, letter, Palette.Ink, new Vector3(0f, labelY, -d * 0.5f - 0.003f), default, 0.003f);
-        Parts.Text(t, "Label Back", spec.Label, letter, Palette.Ink, new Vector3(0f, labelY, d * 0.5f + 0.003f), new Vector3(0f, 180f, 0f), 0.003f);
+        Parts.Text(t, "Label Front", product.Label, letter, Palette.Ink, new Vector3(0f, labelY, -d * 0.5f - 0.003f), default, 0.003f);
+        Parts.Text(t, "Label Back", product.Label, letter, Palette.Ink, new Vector3(0f, labelY, d * 0.5f + 0.003f), new Vector3(0f, 180f, 0f), 0.003f);
         Parts.Box(t, "Tape", new Vector3(0.05f, h * 0.6f, 0.003f), Palette.Tape, new Vector3(0f, h * 0.7f, -d * 0.5f - 0.0015f));
 
         // The long flaps, hinged at the top edges, meeting in the middle.
-        Flap(t, ModelParts.LidLeft, -1f, w, h, d, spec.Accent);
-        Flap(t, ModelParts.LidRight, 1f, w, h, d, spec.Accent);
+        Flap(t, ModelParts.LidLeft, -1f, w, h, d, product.Accent);
+        Flap(t, ModelParts.LidRight, 1f, w, h, d, product.Accent);
     }
 
     /// <summary>A lid flap on the side <paramref name="side"/> (-1 left, +1 right), turned 180° about y at its hinge.</summary>
@@ -72,7 +72,7 @@ public static class BoxModels
     {
         var t = root.Transform;
         var size = new Vector3(0.9f, 0.28f, 0.7f);
-        Physical.Body(root, size, new Vector3(0f, size.Y * 0.5f, 0f));
+        Physical.Solid(root, size, new Vector3(0f, size.Y * 0.5f, 0f));
         Physical.NotBaked(root);
         Parts.Box(t, "Carton", size, Palette.Cardboard, new Vector3(0f, size.Y * 0.5f, 0f));
         Parts.Box(t, "Tape", new Vector3(0.08f, 0.004f, size.Z + 0.004f), Palette.Tape, new Vector3(0f, size.Y + 0.001f, 0f));

@@ -29,7 +29,7 @@ public static class CarModels
         var kit = ModelKit.Current;
         float clearance = style.WheelRadius * 0.65f, bodyTop = clearance + style.BodyHeight;
         float totalHeight = bodyTop + style.CabinHeight;
-        Physical.Body(root, new Vector3(style.Width, totalHeight, style.Length), new Vector3(0f, totalHeight * 0.5f, 0f));
+        Physical.Solid(root, new Vector3(style.Width, totalHeight, style.Length), new Vector3(0f, totalHeight * 0.5f, 0f));
         Physical.NotBaked(root);
 
         Parts.RoundedBox(t, "Body", new Vector3(style.Width, style.BodyHeight, style.Length), 0.12f, paint, new Vector3(0f, clearance + style.BodyHeight * 0.5f, 0f));

@@ -19,7 +19,7 @@ public static class CoffeeMachineModel
     {
         var kit = ModelKit.Current;
         var machine = Parts.Group(parent, ModelParts.CoffeeMachine, position, euler);
-        Physical.Body(machine.GameObject, new Vector3(Width, Height, Depth), new Vector3(0f, Height * 0.5f, 0f));
+        Physical.Solid(machine.GameObject, new Vector3(Width, Height, Depth), new Vector3(0f, Height * 0.5f, 0f));
 
         float front = -Depth * 0.5f;
         Parts.Box(machine, "Base", new Vector3(Width + 0.02f, 0.05f, Depth + 0.02f), Palette.Charcoal, new Vector3(0f, 0.025f, 0f));

@@ -29,7 +29,7 @@ public static class ExpansionModels
         StoreShellModel.WallPiece(enclosure, "FrontSill", new Vector3(winMin, 0f, -w), new Vector3(winMax, sill, 0f), Vector3.UnitZ);
         StoreShellModel.WallPiece(enclosure, "FrontHeader", new Vector3(winMin, top, -w), new Vector3(winMax, height, 0f), Vector3.Zero);
         var glass = Parts.Box(enclosure, "Window", new Vector3(winMax - winMin, top - sill, 0.02f), ModelKit.Current.Clear(Palette.Glass), new Vector3((winMin + winMax) * 0.5f, (sill + top) * 0.5f, -w * 0.5f));
-        Physical.Body(glass, new Vector3(winMax - winMin, top - sill, w));
+        Physical.Solid(glass, new Vector3(winMax - winMin, top - sill, w));
         Parts.Box(enclosure, "Window Frame", new Vector3(winMax - winMin, 0.07f, 0.1f), Palette.Trim, new Vector3((winMin + winMax) * 0.5f, top - 0.035f, -w * 0.5f));
         Parts.Box(enclosure, "Window Sill", new Vector3(winMax - winMin + 0.1f, 0.04f, 0.2f), Palette.Oak, new Vector3((winMin + winMax) * 0.5f, sill + 0.02f, 0.1f));
         Parts.Box(enclosure, "Plinth", new Vector3(x1 - x0 + w, sill, 0.03f), Palette.Charcoal, new Vector3((x0 + x1 + w) * 0.5f, sill * 0.5f, -w - 0.015f));
@@ -73,13 +73,18 @@ public static class ExpansionModels
             for (float z = z0 + 0.6f; z < z1; z += 2.6f)
                 Parts.Cylinder(lights, "Post", 0.04f, 2.6f, Palette.Trim, new Vector3(x, 1.3f, z), segments: 6);
         }
+        // Each string sags between the posts across the garden, bulbs hanging from its wire.
+        const int steps = 12;
+        float span = L.MaxX - L.MinX - 0.6f;
+        Vector3 Along(float t, float z) => new(L.MinX + 0.3f + t * span, 2.55f - MathF.Sin(t * MathF.PI) * 0.35f, z);
         for (float z = z0 + 0.6f; z < z1; z += 2.6f)
         {
-            for (int i = 1; i < 12; i++)
+            for (int i = 0; i < steps; i++)
             {
-                float t = i / 12f;
-                float sag = MathF.Sin(t * MathF.PI) * 0.35f;
-                Parts.Mesh(lights, "Bulb", ModelKit.Current.Sphere(0.04f, 6, 4), bulb, new Vector3(L.MinX + 0.3f + t * (L.MaxX - L.MinX - 0.6f), 2.55f - sag, z));
+                Vector3 a = Along(i / (float)steps, z), b = Along((i + 1) / (float)steps, z), d = b - a;
+                float roll = MathF.Atan2(d.Y, d.X) * Rotations.Rad2Deg;
+                Parts.Box(lights, "Wire", new Vector3(d.Length(), 0.01f, 0.01f), Palette.Ink, (a + b) * 0.5f, new Vector3(0f, 0f, roll));
+                if (i > 0) Parts.Mesh(lights, "Bulb", ModelKit.Current.Sphere(0.04f, 6, 4), bulb, a - new Vector3(0f, 0.045f, 0f));
             }
         }
         foreach (float x in new[] { -3.5f, 3.5f })

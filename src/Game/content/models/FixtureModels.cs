@@ -54,8 +54,8 @@ public static class FixtureModels
         static string Lines(params (string Name, string Price)[] items) => string.Join('\n', items.Select(i => i.Name.PadRight(14) + i.Price));
         string left = Lines(("AMERICANO", "3.00"), ("ESPRESSO", "2.50"), ("LATTE", "4.00"), ("CAPPUCCINO", "4.00"));
         string right = Lines(("CAFFE MOCHA", "5.00"), ("HOT CHOCOLATE", "3.50"), ("PASTRIES FROM", "1.50"), ("FRESH APPLES", "1.00"));
-        Parts.Text(board, "Drinks", left, 0.055f, Palette.Cream, new Vector3(-0.74f, -0.1f, -0.035f), default, 0.008f);
-        Parts.Text(board, "More", right, 0.055f, Palette.Cream, new Vector3(0.74f, -0.1f, -0.035f), default, 0.008f);
+        Parts.Text(board, "Drinks", left, 0.065f, Palette.Cream, new Vector3(-0.76f, -0.1f, -0.035f), default, 0.008f);
+        Parts.Text(board, "More", right, 0.065f, Palette.Cream, new Vector3(0.76f, -0.1f, -0.035f), default, 0.008f);
         // A little cup drawn in the corner.
         var cup = Parts.Group(board, "Cup Picture", new Vector3(-width * 0.5f + 0.25f, height * 0.5f - 0.17f, -0.04f));
         Parts.Box(cup, "Cup", new Vector3(0.14f, 0.12f, 0.012f), Palette.Coral, Vector3.Zero);
@@ -144,7 +144,7 @@ public static class FixtureModels
         Parts.Mesh(desk, "Lamp Head", ModelKit.Current.Cone(0.08f, 0.1f, 8), Palette.Coral, top + new Vector3(-0.55f, 0.34f, 0.05f), new Vector3(-150f, 0f, 0f));
 
         // A pinboard of order notes on the wall behind.
-        var board = Parts.Group(desk, "Pinboard", new Vector3(0f, 1.55f, depth * 0.5f - 0.015f));
+        var board = Parts.Group(desk, "Pinboard", new Vector3(0f, 1.55f, depth * 0.5f + 0.005f));
         Parts.Box(board, "Frame", new Vector3(0.96f, 0.62f, 0.03f), Palette.Trim, Vector3.Zero);
         Parts.Box(board, "Cork", new Vector3(0.9f, 0.56f, 0.02f), Palette.Pastry, new Vector3(0f, 0f, -0.01f));
         Color[] notes = { Palette.Mustard, Palette.Teal, Palette.White, Palette.Coral, Palette.White, Palette.Mustard };

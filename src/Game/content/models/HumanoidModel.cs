@@ -40,7 +40,7 @@ public static class HumanoidModel
     {
         var kit = ModelKit.Current;
         var t = root.Transform;
-        Physical.Body(root, new Vector3(0.5f, 1.75f, 0.32f), new Vector3(0f, 0.875f, 0f));
+        Physical.Capsule(root, 0.25f, 1.75f);
         Physical.NotBaked(root);
 
         var torso = kit.Mesh($"torso {look.Key} {look.Shirt.ToHex()} {look.Trousers.ToHex()} {look.Apron}", () =>

@@ -81,9 +81,6 @@ public sealed class ModelKit
     public Mesh Sphere(float radius, int segments = 10, int rings = 6) =>
         Mesh($"sph {Key(radius)} {segments} {rings}", () => MeshBuilder.Sphere(radius, segments, rings));
 
-    public Mesh Capsule(float radius, float height, int segments = 10) =>
-        Mesh($"cap {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Capsule(radius, height, segments, 3));
-
     public Mesh Torus(float radius, float tube, int segments = 14, int tubeSegments = 7) =>
         Mesh($"tor {Key(radius)} {Key(tube)} {segments} {tubeSegments}", () => MeshBuilder.Torus(radius, tube, segments, tubeSegments));
 

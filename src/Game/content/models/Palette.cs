@@ -15,7 +15,7 @@ public static class Palette
 
     public static readonly Color OakLight = Color.FromHex("#AD7B52");
     public static readonly Color OakDark = Color.FromHex("#9A6840");
-    public static readonly Color Ceiling = Color.FromHex("#FAF4EA");
+    public static readonly Color Ceiling = Color.FromHex("#EFE5D6");
     public static readonly Color Stone = Color.FromHex("#E6DDD0");
     public static readonly Color White = Color.FromHex("#F8F6F2");
     public static readonly Color Chrome = Color.FromHex("#C9CED1");

@@ -14,28 +14,28 @@ public static class ProductModels
     /// One product: its key (used in template names), the label printed on its box, the box's accent colour,
     /// its size, how its box packs it (columns by rows) and how to build the model.
     /// </summary>
-    public sealed record Spec(string Key, string Label, Color Accent, Vector3 Size, int Columns, int Rows, Action<Transform> Build);
+    public sealed record Shape(string Key, string Label, Color Accent, Vector3 Size, int Columns, int Rows, Action<Transform> Build);
 
-    public static readonly Spec Beans = new("Beans", "COFFEE BEANS", Palette.Coral, new Vector3(0.12f, 0.18f, 0.08f), 4, 2, BeanBag);
-    public static readonly Spec Water = new("Water", "WATER", Palette.Teal, new Vector3(0.07f, 0.23f, 0.07f), 4, 3, WaterBottle);
-    public static readonly Spec Milk = new("Milk", "MILK", Palette.Water, new Vector3(0.075f, 0.2f, 0.075f), 4, 2, MilkCarton);
-    public static readonly Spec Chocolate = new("Chocolate", "CHOCOLATE SYRUP", Palette.Chocolate, new Vector3(0.076f, 0.23f, 0.076f), 3, 2, SyrupBottle);
-    public static readonly Spec Donut = new("Donut", "DONUTS", Palette.Icing, new Vector3(0.12f, 0.05f, 0.12f), 4, 3, DonutShape);
-    public static readonly Spec Cookie = new("Cookie", "COOKIES", Palette.PastryDark, new Vector3(0.09f, 0.02f, 0.09f), 4, 4, CookieShape);
-    public static readonly Spec Croissant = new("Croissant", "CROISSANTS", Palette.Mustard, new Vector3(0.15f, 0.06f, 0.08f), 3, 4, CroissantShape);
-    public static readonly Spec Muffin = new("Muffin", "MUFFINS", Palette.Coral, new Vector3(0.09f, 0.1f, 0.09f), 4, 3, MuffinShape);
-    public static readonly Spec Brownie = new("Brownie", "BROWNIES", Palette.Chocolate, new Vector3(0.08f, 0.04f, 0.08f), 4, 3, BrownieShape);
-    public static readonly Spec Apple = new("Apple", "APPLES", Palette.AppleRed, new Vector3(0.085f, 0.1f, 0.085f), 4, 4, AppleShape);
-    public static readonly Spec ApplePie = new("ApplePie", "APPLE PIE", Palette.PastryDark, new Vector3(0.22f, 0.06f, 0.22f), 3, 2, ApplePieShape);
+    public static readonly Shape Beans = new("Beans", "COFFEE BEANS", Palette.Coral, new Vector3(0.12f, 0.18f, 0.08f), 4, 2, BeanBag);
+    public static readonly Shape Water = new("Water", "WATER", Palette.Teal, new Vector3(0.07f, 0.23f, 0.07f), 4, 3, WaterBottle);
+    public static readonly Shape Milk = new("Milk", "MILK", Palette.Water, new Vector3(0.075f, 0.2f, 0.075f), 4, 2, MilkCarton);
+    public static readonly Shape Chocolate = new("Chocolate", "CHOCOLATE SYRUP", Palette.Chocolate, new Vector3(0.076f, 0.23f, 0.076f), 3, 2, SyrupBottle);
+    public static readonly Shape Donut = new("Donut", "DONUTS", Palette.Icing, new Vector3(0.12f, 0.05f, 0.12f), 4, 3, DonutShape);
+    public static readonly Shape Cookie = new("Cookie", "COOKIES", Palette.PastryDark, new Vector3(0.09f, 0.02f, 0.09f), 4, 4, CookieShape);
+    public static readonly Shape Croissant = new("Croissant", "CROISSANTS", Palette.Mustard, new Vector3(0.15f, 0.06f, 0.08f), 3, 4, CroissantShape);
+    public static readonly Shape Muffin = new("Muffin", "MUFFINS", Palette.Coral, new Vector3(0.09f, 0.1f, 0.09f), 4, 3, MuffinShape);
+    public static readonly Shape Brownie = new("Brownie", "BROWNIES", Palette.Chocolate, new Vector3(0.08f, 0.04f, 0.08f), 4, 3, BrownieShape);
+    public static readonly Shape Apple = new("Apple", "APPLES", Palette.AppleRed, new Vector3(0.085f, 0.1f, 0.085f), 4, 4, AppleShape);
+    public static readonly Shape ApplePie = new("ApplePie", "APPLE PIE", Palette.PastryDark, new Vector3(0.22f, 0.06f, 0.22f), 3, 2, ApplePieShape);
 
     /// <summary>Every product, in catalogue order (ids 1 to 11).</summary>
-    public static readonly IReadOnlyList<Spec> All = new[] { Beans, Water, Milk, Chocolate, Donut, Cookie, Croissant, Muffin, Brownie, Apple, ApplePie };
+    public static readonly IReadOnlyList<Shape> All = new[] { Beans, Water, Milk, Chocolate, Donut, Cookie, Croissant, Muffin, Brownie, Apple, ApplePie };
 
     /// <summary>Builds the product as a template root: the model, a body collider round it, left out of navigation.</summary>
-    public static void BuildProduct(GameObject root, Spec spec)
+    public static void BuildProduct(GameObject root, Shape product)
     {
-        spec.Build(root.Transform);
-        Physical.Body(root, spec.Size, new Vector3(0f, spec.Size.Y * 0.5f, 0f));
+        product.Build(root.Transform);
+        Physical.Solid(root, product.Size, new Vector3(0f, product.Size.Y * 0.5f, 0f));
         Physical.NotBaked(root);
     }
 

@@ -29,8 +29,9 @@ public static class StoreFrontModels
         const float width = L.DoorWidth * 0.5f - 0.04f, height = L.DoorHeight - 0.02f, thickness = 0.05f;
         var leaf = Parts.Group(parent, name, new Vector3(hingeX, 0f, 0f));
         float cx = towards * width * 0.5f;
-        var size = new Vector3(width, height, thickness);
-        Physical.Body(leaf.GameObject, size, new Vector3(cx, height * 0.5f + 0.01f, 0f));
+        // The collider reaches a little past the meeting edge, so the closed pair leaves no gap between them.
+        const float reach = L.DoorWidth * 0.5f - 0.02f;
+        Physical.Solid(leaf.GameObject, new Vector3(reach, height, thickness), new Vector3(towards * reach * 0.5f, height * 0.5f + 0.01f, 0f));
         Physical.NotBaked(leaf.GameObject);
 
         const float stile = 0.09f, top = 0.11f, bottom = 0.28f;
@@ -89,7 +90,7 @@ public static class StoreFrontModels
     public static GameObject Title(Transform parent, Vector3 position, string name)
     {
         var title = Parts.Group(parent, ModelParts.StoreTitle, position);
-        Physical.Body(title.GameObject, new Vector3(5.3f, 0.86f, 0.1f), new Vector3(0f, 0f, -0.05f));
+        Physical.Solid(title.GameObject, new Vector3(5.3f, 0.86f, 0.1f), new Vector3(0f, 0f, -0.05f));
         Parts.Box(title, "Board", new Vector3(5.2f, 0.8f, 0.06f), Palette.Charcoal, new Vector3(0f, 0f, -0.03f));
         Parts.Box(title, "FrameTop", new Vector3(5.3f, 0.05f, 0.09f), Palette.Mustard, new Vector3(0f, 0.42f, -0.045f));
         Parts.Box(title, "FrameBottom", new Vector3(5.3f, 0.05f, 0.09f), Palette.Mustard, new Vector3(0f, -0.42f, -0.045f));

@@ -13,11 +13,13 @@ public static class StoreShellModel
 {
     public const float WainscotHeight = 1f;
 
-    /// <summary>The pendant lamps' places under the ceiling.</summary>
+    /// <summary>
+    /// The pendant lamps' places under the ceiling: over the two dining halves and either side of the menu
+    /// board, leaving the view from the door to the counter clear.
+    /// </summary>
     public static readonly Vector3[] LampPositions =
     {
-        new(-5f, 0f, 4f), new(0f, 0f, 4f), new(5f, 0f, 4f),
-        new(-5f, 0f, 8f), new(0f, 0f, 8f), new(5f, 0f, 8f),
+        new(-3.8f, 0f, 4f), new(3.8f, 0f, 4f), new(-3.8f, 0f, 8f), new(3.8f, 0f, 8f), new(-2.6f, 0f, 10.9f), new(2.6f, 0f, 10.9f),
     };
 
     public static GameObject Build(Transform parent)
@@ -40,6 +42,17 @@ public static class StoreShellModel
     /// </summary>
     public static GameObject Floor(Transform parent, string name, Vector2 min, Vector2 max, int seed)
     {
+        var planks = ModelKit.Current.Mesh($"planks {seed} {min} {max}", () => Planks(min, max, seed));
+        var size = new Vector3(max.X - min.X, 0.2f, max.Y - min.Y);
+        var center = new Vector3((min.X + max.X) * 0.5f, -0.102f, (min.Y + max.Y) * 0.5f);
+        var floor = Parts.Box(parent, name, size, Palette.Trim, center);
+        Physical.Ground(floor, size with { Y = 0.204f }, new Vector3(0f, 0.002f, 0f));
+        Parts.Mesh(floor.Transform, "Planks", planks, ModelKit.Current.Lit(Color.White), new Vector3(-center.X, 0.102f, -center.Z));
+        return floor;
+    }
+
+    private static Mesh Planks(Vector2 min, Vector2 max, int seed)
+    {
         const float plank = 0.2f, seam = 0.008f;
         var rand = new Random(seed);
         var plane = MeshBuilder.Plane(1f, 1f);
@@ -59,13 +72,7 @@ public static class StoreShellModel
                 length = 1.4f + (float)rand.NextDouble() * 1.4f;
             }
         }
-        var size = new Vector3(max.X - min.X, 0.2f, max.Y - min.Y);
-        var center = new Vector3((min.X + max.X) * 0.5f, -0.102f, (min.Y + max.Y) * 0.5f);
-        var floor = Parts.Box(parent, name, size, Palette.Trim, center);
-        Physical.Ground(floor, size with { Y = 0.204f }, new Vector3(0f, 0.002f, 0f));
-        Parts.Mesh(floor.Transform, "Planks", ModelKit.Current.Mesh($"planks {seed} {min} {max}", () => merge.ToMesh("Planks")),
-            ModelKit.Current.Lit(Color.White), new Vector3(-center.X, 0.102f, -center.Z));
-        return floor;
+        return merge.ToMesh("Planks");
     }
 
     /// <summary>
@@ -139,7 +146,7 @@ public static class StoreShellModel
             float x = s * (L.WindowInner + L.WindowOuter) * 0.5f;
             var window = Parts.Group(windows, s < 0f ? "WindowLeft" : "WindowRight", new Vector3(x, y, z));
             var pane = Parts.Box(window, "Glass", new Vector3(width, height, 0.02f), glass, Vector3.Zero);
-            Physical.Body(pane, new Vector3(width, height, L.Wall));
+            Physical.Solid(pane, new Vector3(width, height, L.Wall));
             var frame = new Vector3(0.07f, height, 0.1f);
             Parts.Box(window, "FrameLeft", frame, Palette.Trim, new Vector3(-width * 0.5f + 0.035f, 0f, 0f));
             Parts.Box(window, "FrameRight", frame, Palette.Trim, new Vector3(width * 0.5f - 0.035f, 0f, 0f));
@@ -168,11 +175,12 @@ public static class StoreShellModel
         Parts.Cylinder(lamp, "Canopy", 0.05f, 0.03f, Palette.Ink, new Vector3(0f, -0.015f, 0f), segments: 8);
         Parts.Mesh(lamp, "Shade", kit.Cone(0.22f, 0.2f, 10), kit.Lit(Palette.Mustard), new Vector3(0f, -drop - 0.06f, 0f));
         Parts.Mesh(lamp, "Bulb", kit.Sphere(0.065f, 8, 5), LampBulb, new Vector3(0f, -drop - 0.17f, 0f));
-        var light = Parts.Group(lamp, "Light", new Vector3(0f, -drop - 0.25f, 0f)).GameObject.AddComponent<Light>();
+        // The light sits below the shade, which would keep most of it off the ceiling.
+        var light = Parts.Group(lamp, ModelParts.Light, new Vector3(0f, -drop - 0.55f, 0f)).GameObject.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = Palette.LampLight;
-        light.Intensity = 0.45f;
-        light.Range = 6.5f;
+        light.Intensity = 0.5f;
+        light.Range = 7.5f;
         return light;
     }
 
@@ -197,7 +205,9 @@ public static class StoreShellModel
         float width = L.MaxX - L.MinX + 2f * L.Wall;
         foreach (float s in new[] { -1f, 1f })
         {
-            Parts.Box(face, "Plinth", new Vector3((L.MaxX - 1f) + L.Wall, L.WindowSill, 0.03f), Palette.Charcoal, new Vector3(s * (L.MaxX + 1f + L.Wall) * 0.5f, L.WindowSill * 0.5f, z));
+            // From the door's post to the corner; the post itself stands proud of the plinth.
+            const float inner = L.DoorWidth * 0.5f + 0.12f, outer = L.MaxX + L.Wall;
+            Parts.Box(face, "Plinth", new Vector3(outer - inner, L.WindowSill, 0.03f), Palette.Charcoal, new Vector3(s * (outer + inner) * 0.5f, L.WindowSill * 0.5f, z));
             Parts.Box(face, "Pilaster", new Vector3(0.3f, L.FacadeTop, 0.06f), Palette.Trim, new Vector3(s * (L.MaxX + L.Wall - 0.15f), L.FacadeTop * 0.5f, z - 0.015f));
             Awning(face, s < 0f ? "AwningLeft" : "AwningRight", new Vector3(s * (L.WindowInner + L.WindowOuter) * 0.5f, L.WindowTop + 0.42f, -L.Wall), L.WindowOuter - L.WindowInner + 0.3f);
         }

@@ -64,7 +64,7 @@ public static class TableModels
     {
         const float seatHeight = 0.44f, size = 0.42f;
         var chair = Parts.Group(seat, ModelParts.Chair, new Vector3(0f, 0f, 0.06f));
-        Physical.Body(chair.GameObject, new Vector3(size, seatHeight, size), new Vector3(0f, seatHeight * 0.5f, 0f));
+        Physical.Solid(chair.GameObject, new Vector3(size, seatHeight, size), new Vector3(0f, seatHeight * 0.5f, 0f));
         Physical.NotBaked(chair.GameObject);
         float leg = size * 0.5f - 0.03f;
         foreach (var (x, z) in new[] { (-leg, -leg), (leg, -leg), (-leg, leg), (leg, leg) })

@@ -23,7 +23,7 @@ public static class TrayProductModels
     public static readonly IReadOnlyList<Drink> Drinks = new[] { Americano, Espresso, Latte, Cappuccino, CaffeMocha, HotChocolate };
 
     /// <summary>The bakery tray products: each plates one product's model.</summary>
-    public static readonly IReadOnlyList<ProductModels.Spec> Foods = new[]
+    public static readonly IReadOnlyList<ProductModels.Shape> Foods = new[]
     {
         ProductModels.Donut, ProductModels.Cookie, ProductModels.Croissant, ProductModels.Muffin, ProductModels.Brownie, ProductModels.Apple, ProductModels.ApplePie,
     };
@@ -45,7 +45,7 @@ public static class TrayProductModels
         var liquid = ModelKit.Current.Mesh($"liquid {drink.Key}", () => MeshBuilder.Liquid(drink.Radius - wall - 0.001f, inside, 12));
         Parts.Mesh(t, ModelParts.Liquid, liquid, drink.Liquid, new Vector3(0f, bottom + floor + inside * 0.5f, 0f));
         float width = drink.Saucer ? drink.Radius * 3.5f : drink.Radius * 2.6f;
-        Physical.Body(root, new Vector3(width, drink.Height + bottom, width), new Vector3(0f, (drink.Height + bottom) * 0.5f, 0f));
+        Physical.Solid(root, new Vector3(width, drink.Height + bottom, width), new Vector3(0f, (drink.Height + bottom) * 0.5f, 0f));
         Physical.NotBaked(root);
     }
 
@@ -56,7 +56,7 @@ public static class TrayProductModels
         Saucer(t, Americano.Radius * 1.75f, Americano.Cup);
         Cup(t, Americano, 0.012f);
         Parts.Cylinder(t, "Stain", Americano.Radius * 0.8f, 0.002f, Palette.CoffeeLight, new Vector3(0f, 0.012f + 0.009f, 0f), segments: 10);
-        Physical.Body(root, new Vector3(0.16f, 0.1f, 0.16f), new Vector3(0f, 0.05f, 0f));
+        Physical.Solid(root, new Vector3(0.16f, 0.1f, 0.16f), new Vector3(0f, 0.05f, 0f));
         Physical.NotBaked(root);
     }
 
@@ -88,7 +88,7 @@ public static class TrayProductModels
     }
 
     /// <summary>A bakery item on a white plate with a teal rim; the item itself is the child "Food".</summary>
-    public static void BuildPlated(GameObject root, ProductModels.Spec food)
+    public static void BuildPlated(GameObject root, ProductModels.Shape food)
     {
         var t = root.Transform;
         float radius = MathF.Max(0.085f, MathF.Max(food.Size.X, food.Size.Z) * 0.5f + 0.03f);
@@ -97,7 +97,7 @@ public static class TrayProductModels
         Parts.Mesh(plate, "Rim", ModelKit.Current.Torus(radius - 0.006f, 0.005f, 16, 4), Palette.Teal, new Vector3(0f, 0.012f, 0f));
         var item = Parts.Group(t, ModelParts.Food, new Vector3(0f, 0.012f, 0f));
         food.Build(item);
-        Physical.Body(root, new Vector3(radius * 2f, food.Size.Y + 0.015f, radius * 2f), new Vector3(0f, (food.Size.Y + 0.015f) * 0.5f, 0f));
+        Physical.Solid(root, new Vector3(radius * 2f, food.Size.Y + 0.015f, radius * 2f), new Vector3(0f, (food.Size.Y + 0.015f) * 0.5f, 0f));
         Physical.NotBaked(root);
     }
 
@@ -107,16 +107,16 @@ public static class TrayProductModels
         var t = root.Transform;
         (Vector3 At, Vector3 Scale, Vector3 Turn)[] lumps =
         {
-            (new(0f, 0.025f, 0f), new(0.04f, 0.028f, 0.035f), new(10f, 20f, 0f)),
-            (new(0.02f, 0.03f, 0.015f), new(0.028f, 0.022f, 0.03f), new(-15f, 70f, 20f)),
-            (new(-0.018f, 0.02f, -0.012f), new(0.03f, 0.02f, 0.026f), new(25f, -30f, 10f)),
+            (new(0f, 0.028f, 0f), new(0.04f, 0.028f, 0.035f), new(0f, 20f, 0f)),
+            (new(0.02f, 0.034f, 0.015f), new(0.028f, 0.022f, 0.03f), new(0f, 70f, 0f)),
+            (new(-0.018f, 0.02f, -0.012f), new(0.03f, 0.02f, 0.026f), new(0f, -30f, 0f)),
         };
         for (int i = 0; i < lumps.Length; i++)
         {
             var lump = Parts.Mesh(t, "Paper", ModelKit.Current.Sphere(1f, 5, 4), i == 1 ? Palette.Cream : Palette.White, lumps[i].At, lumps[i].Turn);
             lump.Transform.LocalScale = lumps[i].Scale;
         }
-        Physical.Body(root, new Vector3(0.1f, 0.06f, 0.09f), new Vector3(0f, 0.03f, 0f));
+        Physical.Solid(root, new Vector3(0.1f, 0.06f, 0.09f), new Vector3(0f, 0.03f, 0f));
         Physical.NotBaked(root);
     }
 

@@ -17,7 +17,7 @@ public sealed class SceneLighting : Component
     public Material EveningSky { get; private set; } = null!;
     public Material NightSky { get; private set; } = null!;
 
-    /// <summary>The store's pendant lamps, expansions included.</summary>
+    /// <summary>The store's pendant lamps, expansions included; always lit, brighter as the daylight goes.</summary>
     public List<Light> StoreLamps { get; } = new();
 
     /// <summary>Objects shown only at night: the street lamps' lights.</summary>
@@ -55,6 +55,7 @@ public sealed class SceneLighting : Component
         settings.FogStartDistance = preset.FogStart;
         settings.FogEndDistance = preset.FogEnd;
         settings.Skybox = preset == LightingPreset.Night ? NightSky : preset == LightingPreset.GoldenHour ? EveningSky : preset == LightingPreset.Day ? DaySky : preset.CreateSky();
+        foreach (var lamp in StoreLamps) lamp.Intensity = preset.LampIntensity;
         SetNight(preset.NightLights);
     }
 

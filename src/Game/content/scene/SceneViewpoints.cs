@@ -19,6 +19,7 @@ public static class SceneViewpoints
         ["sign"] = new(new Vector3(3.2f, StoreLayout.EyeHeight, -3.6f), new Vector3(0.8f, 1.4f, -0.2f)),
         ["overview"] = new(new Vector3(-15f, 13f, -14f), new Vector3(1f, 0f, 5f)),
         ["side"] = new(new Vector3(19f, 9f, -7f), new Vector3(8f, 0f, 8f)),
+        ["sideroom"] = new(new Vector3(2.5f, StoreLayout.EyeHeight, 7f), new Vector3(12f, 1f, 5.5f)),
         ["garden"] = new(new Vector3(-4f, 7f, 24f), new Vector3(2f, 0.5f, 12f)),
         ["road"] = new(new Vector3(-24f, 2.2f, -6.5f), new Vector3(8f, 1.2f, -5f)),
     };

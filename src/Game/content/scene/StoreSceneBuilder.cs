@@ -5,8 +5,8 @@ namespace Velvetpine.Marblewickroad.Content.Scene;
 
 /// <summary>
 /// The game scene: the store and its street in daylight, the main camera at the player's eyes just inside
-/// the entrance, and the navigation surface set over the store, both expansions and the sidewalk (baked by
-/// the game once the saved furniture stands). Starter furniture is not part of it (see <see cref="StarterFurniture"/>).
+/// the entrance, and the navigation surface set over the store, both expansions and the sidewalk, baking from
+/// the solid colliders (the game bakes it once the saved furniture stands). Starter furniture is not part of it (see <see cref="StarterFurniture"/>).
 /// </summary>
 public static class StoreSceneBuilder
 {
@@ -29,6 +29,7 @@ public static class StoreSceneBuilder
         lighting.Apply(LightingPreset.Day);
         MainCamera(SceneViewpoints.All["entrance"]);
         NavSurface.For(GameContext.Current).Configure(Navigation);
+        PhysicsNavObstacles.Attach(GameContext.Current);
     }
 
     /// <summary>The camera tagged "MainCamera", placed at a viewpoint.</summary>

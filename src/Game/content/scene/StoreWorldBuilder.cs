@@ -63,20 +63,20 @@ public static class StoreWorldBuilder
     private static void Decor(Transform store)
     {
         var decor = Parts.Group(store, "Decor");
-        Picture(decor, new Vector3(L.MinX + 0.02f, 1.95f, 2.6f), -90f, new Vector2(0.7f, 0.5f), Palette.Coral);
-        Picture(decor, new Vector3(L.MinX + 0.02f, 1.95f, 9.2f), -90f, new Vector2(0.6f, 0.8f), Palette.Mustard);
-        Picture(decor, new Vector3(L.MaxX - 0.02f, 1.95f, 1f), 90f, new Vector2(0.5f, 0.7f), Palette.Teal);
-        Picture(decor, new Vector3(L.MaxX - 0.02f, 1.95f, 11f), 90f, new Vector2(0.6f, 0.6f), Palette.Coral);
-        Picture(decor, new Vector3(-3f, 1.95f, L.MaxZ - 0.02f), 0f, new Vector2(0.8f, 0.55f), Palette.Teal);
+        Picture(decor, new Vector3(L.MinX, 1.95f, 2.6f), -90f, new Vector2(0.7f, 0.5f), Palette.Coral);
+        Picture(decor, new Vector3(L.MinX, 1.95f, 9.2f), -90f, new Vector2(0.6f, 0.8f), Palette.Mustard);
+        Picture(decor, new Vector3(L.MaxX, 1.95f, 1f), 90f, new Vector2(0.5f, 0.7f), Palette.Teal);
+        Picture(decor, new Vector3(L.MaxX, 1.95f, 11f), 90f, new Vector2(0.6f, 0.6f), Palette.Coral);
+        Picture(decor, new Vector3(-3f, 1.95f, L.MaxZ), 0f, new Vector2(0.8f, 0.55f), Palette.Teal);
 
-        var clock = Parts.Group(decor, "Clock", new Vector3(3.3f, 2.45f, L.MaxZ - 0.03f));
+        var clock = Parts.Group(decor, "Clock", new Vector3(3.3f, 2.45f, L.MaxZ - 0.02f));
         Parts.Cylinder(clock, "Rim", 0.24f, 0.04f, Palette.Trim, Vector3.Zero, new Vector3(90f, 0f, 0f), 16);
         Parts.Cylinder(clock, "Face", 0.21f, 0.045f, Palette.White, Vector3.Zero, new Vector3(90f, 0f, 0f), 16);
         Parts.Box(clock, "Hour Hand", new Vector3(0.02f, 0.11f, 0.01f), Palette.Ink, new Vector3(0.03f, 0.04f, -0.03f), new Vector3(0f, 0f, -40f));
         Parts.Box(clock, "Minute Hand", new Vector3(0.014f, 0.17f, 0.01f), Palette.Ink, new Vector3(-0.02f, 0.075f, -0.035f), new Vector3(0f, 0f, 15f));
     }
 
-    /// <summary>A framed picture hung flat on a wall; <paramref name="yaw"/> turns its face (built towards -z) into the room.</summary>
+    /// <summary>A framed picture hung flat on the wall surface at <paramref name="position"/>; <paramref name="yaw"/> turns its face (built towards -z) into the room.</summary>
     private static void Picture(Transform parent, Vector3 position, float yaw, Vector2 size, Color accent)
     {
         var picture = Parts.Group(parent, "Picture", position, new Vector3(0f, yaw, 0f));
@@ -114,7 +114,7 @@ public static class StoreWorldBuilder
             if (MathF.Abs(x % 14f) > 2f) StreetModels.Tree(greenery, new Vector3(x + 2f, 0f, -11f), variant++, 0.9f + (variant % 3) * 0.1f);
         foreach (float x in new[] { -12f, 11.5f, -31f, 33f })
             StreetModels.Tree(greenery, new Vector3(x, 0f, -2.35f), variant++);
-        foreach (var (x, z) in new[] { (10f, 16f), (13.5f, 9f), (-10.5f, 17.5f), (16f, 19.5f) })
+        foreach (var (x, z) in new[] { (10f, 16f), (13f, 14.5f), (-10.5f, 17.5f), (16f, 19.5f) })
             StreetModels.Tree(greenery, new Vector3(x, 0f, z), variant++, 1.1f);
         StreetModels.Hedge(greenery, new Vector3(3f, 0f, 19.6f), 26f);
         StreetModels.Planter(greenery, new Vector3(-1.75f, 0f, -0.5f), new Vector3(0.8f, 0.55f, 0.5f));
