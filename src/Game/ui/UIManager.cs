@@ -65,6 +65,11 @@ public sealed partial class UIManager : Behaviour
     /// <summary>The action controls in use: the touch buttons or the keyboard prompts.</summary>
     public IReadOnlyList<IActionUI> ActionUIs => actionUIs;
 
+    /// <summary>Whether the player can walk and look (the player controller's CanMove); free when not set.</summary>
+    public Func<bool>? PlayerCanMove { get; set; }
+
+    public bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
+
     protected override void Awake()
     {
         Instance = this;
@@ -117,6 +122,12 @@ public sealed partial class UIManager : Behaviour
         }
         introCanvasElement?.Initialize();
         levelUpPanel?.Initialize();
+        if (!isMobileControl && levelUpPanel is not null)
+        {
+            // The panel's Continue button needs the cursor on the desktop.
+            levelUpPanel.OnShow.AddListener(() => ToggleCrosshair(false));
+            levelUpPanel.OnHide.AddListener(() => { if (CanPlayerMove) ToggleCrosshair(true); });
+        }
     }
 
     protected override void Update()

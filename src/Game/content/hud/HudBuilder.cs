@@ -19,7 +19,8 @@ public static class HudBuilder
 
     /// <summary>
     /// Builds the HUD in the active scene and returns its manager. <paramref name="playerCanMove"/> tells the
-    /// settings window whether the player walks freely (the player controller's CanMove).
+    /// HUD whether the player walks freely (the player controller's CanMove), so that closing a window gives
+    /// the crosshair back only then; it can also be set later on <see cref="UIManager.PlayerCanMove"/>.
     /// </summary>
     public static UIManager Build(Func<bool>? playerCanMove = null)
     {
@@ -27,7 +28,7 @@ public static class HudBuilder
         var root = new GameObject(RootName);
         var canvas = root.AddComponent<Canvas>();
         var area = canvas.RectTransform;
-        var hud = new UIManager();
+        var hud = new UIManager { PlayerCanMove = playerCanMove };
 
         if (mobile) HudControlsBuilder.LookArea(area);
         hud.screenLeft = ScreenSide(area, "ScreenLeft", 0f);
@@ -65,7 +66,7 @@ public static class HudBuilder
 
         hud.introCanvasElement = HudPanelsBuilder.Intro(area);
         hud.levelUpPanel = HudPanelsBuilder.LevelUp(area);
-        hud.settingsWindow = SettingsWindowBuilder.Build(area, playerCanMove);
+        hud.settingsWindow = SettingsWindowBuilder.Build(area);
         settingsButton.OnClick.AddListener(hud.settingsWindow.Open);
         hud.virtualKeyboard = VirtualKeyboardBuilder.Build(area);
         FpsCounter(area);
