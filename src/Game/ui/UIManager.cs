@@ -244,7 +244,7 @@ public sealed partial class UIManager : Behaviour
     }
 
     /// <summary>The timer's text for <paramref name="seconds"/> remaining: minutes and seconds, two digits each.</summary>
-    public static string DeliveryTimerText(int seconds) =>
+    private static string DeliveryTimerText(int seconds) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "Next Delivery:\n<color=#FFE400>{0:mm\\:ss}</color>", TimeSpan.FromSeconds(seconds));
 
     private void ToggleDeliveryTimer(bool active) => deliveryTimerText?.Transform.Parent?.GameObject.SetActive(active);
