@@ -10,7 +10,7 @@ namespace Marblewick.Engine;
 /// </summary>
 public sealed class CharacterController : Collider
 {
-    private readonly List<Collider> obstacles = new();
+    private readonly List<Collider> obstacles = new(16);
     private float radius = 0.5f;
     private float height = 2f;
     private float slopeLimit = 45f;

@@ -37,7 +37,7 @@ public class AllocationTests
         }
         var player = Build.Character(new Vector3(0f, 0f, -5f), 0.3f, 1.8f);
         var world = PhysicsWorld.Of(host.Context);
-        var hits = new List<Collider>();
+        var hits = new List<Collider>(256);
 
         void Frame(int i)
         {
@@ -50,9 +50,10 @@ public class AllocationTests
             world.Simulate(0.02f);
         }
 
-        for (int i = 0; i < 600; i++) Frame(i);
+        // Warm up long enough for the pools and lists to reach their working size.
+        for (int i = 0; i < 1000; i++) Frame(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 600; i < 900; i++) Frame(i);
+        for (int i = 1000; i < 1300; i++) Frame(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(counter.Events > 0);
         Assert.Equal(0, allocated);

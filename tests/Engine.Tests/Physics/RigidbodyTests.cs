@@ -174,6 +174,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_sleeping_box_wakes_when_the_shelf_under_it_is_moved_away()
+    {
+        Build.Floor();
+        var shelf = Build.Box("Shelf", new Vector3(0f, 1f, 0f), new Vector3(1f, 0.1f, 1f));
+        var crate = Build.Body("Crate", new Vector3(0f, 1.3f, 0f), new Vector3(0.4f));
+        Assert.True(host.StepUntil(() => crate.IsSleeping, 200));
+        shelf.Transform.Position = new Vector3(5f, 1f, 0f);
+        host.Step(2); // at least one fixed step
+        Assert.False(crate.IsSleeping);
+        Assert.True(host.StepUntil(() => crate.IsSleeping, 200));
+        Near.Equal(0.2f, crate.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_sleeping_box_wakes_when_another_box_lands_on_it()
     {
         Build.Floor();

@@ -53,8 +53,13 @@ internal struct Aabb
         Vector3 t2 = (Max - origin) * inverseDirection;
         Vector3 near = Vector3.Min(t1, t2);
         Vector3 far = Vector3.Max(t1, t2);
-        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
-        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDistance));
+        // Plain comparisons: the NaN rules of MathF.Max are not needed and cost on this hot path.
+        float enter = near.X > near.Y ? near.X : near.Y;
+        if (near.Z > enter) enter = near.Z;
+        if (enter < 0f) enter = 0f;
+        float exit = far.X < far.Y ? far.X : far.Y;
+        if (far.Z < exit) exit = far.Z;
+        if (maxDistance < exit) exit = maxDistance;
         return enter <= exit;
     }
 }

@@ -63,7 +63,7 @@ internal sealed class AabbTree
                 if (!visitor.Visit(id)) return;
                 continue;
             }
-            EnsureStack(top + 2);
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             stack[top++] = node.Child1;
             stack[top++] = node.Child2;
         }
@@ -86,18 +86,13 @@ internal sealed class AabbTree
                 maxDistance = visitor.Visit(id, origin, direction, maxDistance);
                 continue;
             }
-            EnsureStack(top + 2);
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
             stack[top++] = node.Child1;
             stack[top++] = node.Child2;
         }
     }
 
     private static float Inverse(float value) => 1f / (MathF.Abs(value) < 1e-20f ? (value < 0f ? -1e-20f : 1e-20f) : value);
-
-    private void EnsureStack(int size)
-    {
-        if (size > stack.Length) Array.Resize(ref stack, stack.Length * 2);
-    }
 
     private int Allocate()
     {

@@ -97,9 +97,9 @@ internal sealed class ContactSolver
             relative = RelativeVelocity(pair, p.OffsetA, p.OffsetB);
             float vn = Vector3.Dot(relative, n);
             float oldNormal = p.NormalImpulse;
-            float newNormal = MathF.Max(oldNormal - p.NormalMass * (vn - p.VelocityTarget), 0f);
+            float newNormal = Positive(oldNormal - p.NormalMass * (vn - p.VelocityTarget));
             p.NormalImpulse = newNormal;
-            p.MaxNormalImpulse = MathF.Max(p.MaxNormalImpulse, newNormal);
+            if (newNormal > p.MaxNormalImpulse) p.MaxNormalImpulse = newNormal;
             Apply(pair, n * (newNormal - oldNormal), p.OffsetA, p.OffsetB);
         }
     }
@@ -117,7 +117,7 @@ internal sealed class ContactSolver
             if (speed > -RestitutionThreshold || p.MaxNormalImpulse <= 0f) continue;
             float vn = Vector3.Dot(RelativeVelocity(pair, p.OffsetA, p.OffsetB), n);
             float oldNormal = p.NormalImpulse;
-            float newNormal = MathF.Max(oldNormal - p.NormalMass * (vn + e * speed), 0f);
+            float newNormal = Positive(oldNormal - p.NormalMass * (vn + e * speed));
             p.NormalImpulse = newNormal;
             Apply(pair, n * (newNormal - oldNormal), p.OffsetA, p.OffsetB);
         }
@@ -136,7 +136,7 @@ internal sealed class ContactSolver
             Vector3 velocityB = b is null ? Vector3.Zero : b.PseudoLinear + Vector3.Cross(b.PseudoAngular, p.OffsetB);
             float vn = Vector3.Dot(velocityB - velocityA, n);
             float old = p.PseudoImpulse;
-            float updated = MathF.Max(old + p.NormalMass * (p.PseudoTarget - vn), 0f);
+            float updated = Positive(old + p.NormalMass * (p.PseudoTarget - vn));
             p.PseudoImpulse = updated;
             Vector3 impulse = n * (updated - old);
             if (a is not null)
@@ -203,6 +203,9 @@ internal sealed class ContactSolver
     }
 
     private static float Inverse(float value) => value > 1e-12f ? 1f / value : 0f;
+
+    /// <summary>max(value, 0) by a plain comparison; MathF.Max's NaN handling is slow on the solver's hot path.</summary>
+    private static float Positive(float value) => value > 0f ? value : 0f;
 
     /// <summary>A fixed tangent basis for a normal, so that the same normal always gives the same tangents.</summary>
     public static void Tangents(Vector3 n, out Vector3 t1, out Vector3 t2)
