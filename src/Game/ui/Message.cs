@@ -28,7 +28,7 @@ public sealed class Message : Behaviour
     }
 
     /// <summary>The rich text the strip shows for a message: a colour tag in RRGGBBAA hex, then the message.</summary>
-    public static string Format(string message, Color? color) => "<color=#" + ToHex(color ?? Color.White) + ">" + message;
+    private static string Format(string message, Color? color) => "<color=#" + ToHex(color ?? Color.White) + ">" + message;
 
     public void Show(string message, Color? color, float time)
     {

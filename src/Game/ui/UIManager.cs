@@ -65,6 +65,11 @@ public sealed partial class UIManager : Behaviour
     /// <summary>The action controls in use: the touch buttons or the keyboard prompts.</summary>
     public IReadOnlyList<IActionUI> ActionUIs => actionUIs;
 
+    /// <summary>Whether the player can walk and look (the player controller's CanMove); free when not set.</summary>
+    public Func<bool>? PlayerCanMove { get; set; }
+
+    public bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
+
     protected override void Awake()
     {
         Instance = this;
@@ -117,6 +122,12 @@ public sealed partial class UIManager : Behaviour
         }
         introCanvasElement?.Initialize();
         levelUpPanel?.Initialize();
+        if (!isMobileControl && levelUpPanel is not null)
+        {
+            // The panel's Continue button needs the cursor on the desktop.
+            levelUpPanel.OnShow.AddListener(() => ToggleCrosshair(false));
+            levelUpPanel.OnHide.AddListener(() => { if (CanPlayerMove) ToggleCrosshair(true); });
+        }
     }
 
     protected override void Update()
@@ -233,7 +244,7 @@ public sealed partial class UIManager : Behaviour
     }
 
     /// <summary>The timer's text for <paramref name="seconds"/> remaining: minutes and seconds, two digits each.</summary>
-    public static string DeliveryTimerText(int seconds) =>
+    private static string DeliveryTimerText(int seconds) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "Next Delivery:\n<color=#FFE400>{0:mm\\:ss}</color>", TimeSpan.FromSeconds(seconds));
 
     private void ToggleDeliveryTimer(bool active) => deliveryTimerText?.Transform.Parent?.GameObject.SetActive(active);

@@ -64,11 +64,11 @@ internal sealed class HudFixture : IDisposable
 
     public void Tap(Component element) => Tap(Centre(element));
 
-    /// <summary>Presses a key for one frame.</summary>
+    /// <summary>Presses a key for one frame and lets it up on the next.</summary>
     public void Press(Key key)
     {
         Script.Press(key);
-        Host.Step();
+        Host.Step(2);
     }
 
     public void Dispose() => Game.Dispose();

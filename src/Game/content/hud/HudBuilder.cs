@@ -19,7 +19,8 @@ public static class HudBuilder
 
     /// <summary>
     /// Builds the HUD in the active scene and returns its manager. <paramref name="playerCanMove"/> tells the
-    /// settings window whether the player walks freely (the player controller's CanMove).
+    /// HUD whether the player walks freely (the player controller's CanMove), so that closing a window gives
+    /// the crosshair back only then; it can also be set later on <see cref="UIManager.PlayerCanMove"/>.
     /// </summary>
     public static UIManager Build(Func<bool>? playerCanMove = null)
     {
@@ -27,7 +28,7 @@ public static class HudBuilder
         var root = new GameObject(RootName);
         var canvas = root.AddComponent<Canvas>();
         var area = canvas.RectTransform;
-        var hud = new UIManager();
+        var hud = new UIManager { PlayerCanMove = playerCanMove };
 
         if (mobile) HudControlsBuilder.LookArea(area);
         hud.screenLeft = ScreenSide(area, "ScreenLeft", 0f);
@@ -65,7 +66,7 @@ public static class HudBuilder
 
         hud.introCanvasElement = HudPanelsBuilder.Intro(area);
         hud.levelUpPanel = HudPanelsBuilder.LevelUp(area);
-        hud.settingsWindow = SettingsWindowBuilder.Build(area, playerCanMove);
+        hud.settingsWindow = SettingsWindowBuilder.Build(area);
         settingsButton.OnClick.AddListener(hud.settingsWindow.Open);
         hud.virtualKeyboard = VirtualKeyboardBuilder.Build(area);
         FpsCounter(area);
@@ -115,9 +116,9 @@ public static class HudBuilder
         HudKit.Panel(panel).RaycastTarget = false;
         HudKit.Text(HudKit.Rect("Currency", panel, HudKit.TopLeft, new Vector2(24f, -14f), new Vector2(40f, 64f)),
             "$", HudStyle.LargeText + 8f, color: HudStyle.Accent, style: FontStyle.Bold);
-        var money = HudKit.Text(HudKit.Rect("Money", panel, HudKit.TopLeft, new Vector2(66f, -14f), new Vector2(350f, 64f)),
+        var money = HudKit.Text(HudKit.Rect("Money", panel, HudKit.TopLeft, new Vector2(66f, -14f), new Vector2(200f, 64f)),
             "0", HudStyle.LargeText + 8f, HorizontalAlignment.Left, style: FontStyle.Bold);
-        var level = HudKit.Text(HudKit.Rect("Level", panel, HudKit.TopLeft, new Vector2(24f, -84f), new Vector2(392f, 36f)),
+        var level = HudKit.Text(HudKit.Rect("Level", panel, HudKit.TopLeft, new Vector2(24f, -84f), new Vector2(230f, 36f)),
             StatsDisplay.LevelText(1), HudStyle.SmallText, HorizontalAlignment.Left, color: HudStyle.MutedText, style: FontStyle.Bold);
         var fill = HudKit.Bar(HudKit.Rect("LevelBar", panel, HudKit.TopLeft, new Vector2(24f, -128f), new Vector2(392f, 16f)), HudStyle.Accent, out _);
         fill.FillAmount = 0f;
@@ -126,17 +127,17 @@ public static class HudBuilder
         stats.moneyDisplay = money;
         stats.levelDisplay = level;
         stats.levelFill = fill;
-        (stats.moneyGainElement, stats.moneyGainText) = GainPopUp(panel, "MoneyGain", -46f, HudStyle.Accent);
-        (stats.xpGainElement, stats.xpGainText) = GainPopUp(panel, "XpGain", -110f, HudStyle.Teal);
+        (stats.moneyGainElement, stats.moneyGainText) = GainPopUp(panel, "MoneyGain", -18f, HudStyle.Accent);
+        (stats.xpGainElement, stats.xpGainText) = GainPopUp(panel, "XpGain", -72f, HudStyle.Teal);
     }
 
-    /// <summary>A pop-up beside the panel that rises into its slot while fading.</summary>
+    /// <summary>A pop-up at the right end of a row of the panel that rises into place while fading.</summary>
     private static (AnimatedCanvasElement, Label) GainPopUp(RectTransform panel, string name, float y, Color color)
     {
-        var slot = HudKit.Rect(name + "Slot", panel, HudKit.TopRight, new Vector2(220f, y + 30f), new Vector2(200f, 60f));
-        var rect = HudKit.Rect(name, slot, HudKit.Center, Vector2.Zero, new Vector2(200f, 60f));
+        var slot = HudKit.Rect(name + "Slot", panel, HudKit.TopRight, new Vector2(-20f, y), new Vector2(170f, 56f));
+        var rect = HudKit.Rect(name, slot, HudKit.Center, Vector2.Zero, new Vector2(170f, 56f));
         rect.GameObject.AddComponent<CanvasGroup>();
-        var label = HudKit.Text(rect, "", HudStyle.LargeText, HorizontalAlignment.Left, color: color, style: FontStyle.Bold);
+        var label = HudKit.Text(rect, "", HudStyle.LargeText - 4f, HorizontalAlignment.Right, color: color, style: FontStyle.Bold);
         var element = rect.GameObject.AddComponent<AnimatedCanvasElement>();
         element.hideOnInitialize = true;
         return (element, label);
@@ -144,7 +145,7 @@ public static class HudBuilder
 
     private static Message MessageStrip(RectTransform canvas)
     {
-        var rect = HudKit.Rect("Message", canvas, HudKit.TopCenter, new Vector2(0f, -HudStyle.Margin), new Vector2(1100f, 72f));
+        var rect = HudKit.Rect("Message", canvas, HudKit.TopCenter, new Vector2(0f, -HudStyle.Margin), new Vector2(860f, 72f));
         HudKit.Panel(rect, cornerRadius: 36f).RaycastTarget = false;
         rect.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var text = HudKit.FillText("Text", rect, "", HudStyle.BodyText, padding: 12f, style: FontStyle.Bold);

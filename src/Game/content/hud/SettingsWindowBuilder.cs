@@ -6,7 +6,7 @@ namespace Velvetpine.Marblewickroad.Content.Hud;
 /// <summary>Builds the settings window: a dimmed backdrop (a tap on it closes) around a panel of volume sliders and the hint switch.</summary>
 internal static class SettingsWindowBuilder
 {
-    public static SettingsWindow Build(RectTransform canvas, Func<bool>? playerCanMove)
+    public static SettingsWindow Build(RectTransform canvas)
     {
         var root = RectTransform.Create("SettingsWindow", canvas);
         root.Stretch();
@@ -31,7 +31,6 @@ internal static class SettingsWindowBuilder
         window.sfxSlider = sfx;
         window.interactMessageToggle = toggle;
         window.audioMixer = AudioSystem.For(GameContext.Current).Mixer;
-        window.PlayerCanMove = playerCanMove;
         close.OnClick.AddListener(window.Close);
         return window;
     }

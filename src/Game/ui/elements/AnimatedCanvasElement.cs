@@ -109,13 +109,15 @@ public class AnimatedCanvasElement : Behaviour
 
     public void ForceHide(bool animate) => Hide(true, animate, null);
 
+    private Transform ScaleTarget => rectTransform?.Transform ?? Transform;
+
     private bool AnimatesScale => visibilityAnimationType != VisibilityAnimationType.Alpha;
 
     private bool AnimatesAlpha => visibilityAnimationType != VisibilityAnimationType.Scale;
 
     private void ApplyInstantVisibility(float target, Action? callback)
     {
-        if (AnimatesScale) Transform.LocalScale = new Vector3(target);
+        if (AnimatesScale) ScaleTarget.LocalScale = new Vector3(target);
         if (AnimatesAlpha && canvasGroup is not null) canvasGroup.Alpha = target;
         GameObject.SetActive(target > 0f);
         callback?.Invoke();
@@ -128,12 +130,11 @@ public class AnimatedCanvasElement : Behaviour
         var group = canvasGroup;
         float from = visibilityAnimationType == VisibilityAnimationType.Alpha && group is not null
             ? group.Alpha
-            : Transform.LocalScale.X;
+            : ScaleTarget.LocalScale.X;
         var sequence = Tweens.Sequence();
         if (AnimatesScale)
         {
-            var scaled = (rectTransform ?? GetComponent<RectTransform>())?.Transform ?? Transform;
-            sequence.Join(scaled.TweenScale(to, visibilityAnimationTime).From(new Vector3(from)).SetEase(ease));
+            sequence.Join(ScaleTarget.TweenScale(to, visibilityAnimationTime).From(new Vector3(from)).SetEase(ease));
         }
         if (AnimatesAlpha && group is not null)
         {

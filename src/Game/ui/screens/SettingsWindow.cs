@@ -18,9 +18,6 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
     public AudioMixer? audioMixer;
     public Toggle? interactMessageToggle;
 
-    /// <summary>Whether the player can walk and look (the player controller's CanMove); free when not set.</summary>
-    public Func<bool>? PlayerCanMove { get; set; }
-
     public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>The mixer level for a slider value: 20·log10(v) decibels, or silence at 0 and below.</summary>
@@ -87,7 +84,7 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
         PlayClick();
     }
 
-    private bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
+    private static bool CanPlayerMove => UIManager.Instance?.CanPlayerMove ?? true;
 
     private static void PlayClick() => AudioManager.Instance?.PlaySFX(AudioID.Click);
 }

@@ -44,8 +44,9 @@ public class AnimatedButton : AnimatedCanvasElement, IPointerClickHandler, IPoin
         if (initialized) return;
         _defaultScale = Transform.LocalScale;
         if (graphic is not null) _defaultColor = graphic.Color;
-        ToggleInteractable(isInteractable);
         base.Initialize();
+        // Applied once initialised, so a button made non-interactable starts with the disabled tint.
+        ToggleInteractable(isInteractable);
         if (pulsate && visible) StartPulse();
     }
 
