@@ -25,11 +25,17 @@ internal static class CommandLine
           --gallery           with --scene: stand every model in rows (views gallery, gallery-furniture,
                               gallery-boxes, gallery-products, gallery-figures, gallery-cars)
           --bench             run uncapped and print frame time, draw calls and allocations
+          --mute              run without sound (no sound device is opened)
+          --icons DIR         write the templates' icons into DIR as PNGs and exit
           --data-dir DIR      where saves, preferences, logs and screenshots go
           --seed N            seed the game's random source
           --demo NAME         run a headless engine demo (core, physics, navigation, ui) instead of the window
           --inspect-save FILE print a save file as JSON and exit
           --export-sounds DIR write every sound effect and music loop as a WAV file and exit
+          --controls pc|mobile  keyboard and mouse (the default), or touch controls with the mouse as a finger
+          --mouse-sensitivity X  how fast the mouse turns the view, 1 = normal (default 1)
+          --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
+          --no-hud            leave the render test scene's interface panel out
           --help              show this text
 
         Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
@@ -37,11 +43,12 @@ internal static class CommandLine
 
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
-        "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo",
-        "--inspect-save", "--export-sounds", "--scene", "--view", "--lighting", "--expansions",
+        "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo", "--icons",
+        "--inspect-save", "--export-sounds", "--controls", "--mouse-sensitivity", "--font",
+        "--scene", "--view", "--lighting", "--expansions",
     };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--help", "--furnish", "--gallery" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery" };
 
     public static int Run(string[] args)
     {
@@ -87,6 +94,12 @@ internal static class CommandLine
                 Bench = options.ContainsKey("--bench"),
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
+                Mute = options.ContainsKey("--mute"),
+                IconsDirectory = options.GetValueOrDefault("--icons"),
+                Touch = ReadControls(options),
+                MouseSensitivity = ReadPositive(options, "--mouse-sensitivity", 1f),
+                FontPath = options.GetValueOrDefault("--font"),
+                TestHud = !options.ContainsKey("--no-hud"),
                 Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
                     options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
             };
@@ -95,7 +108,9 @@ internal static class CommandLine
                 Console.Error.WriteLine("--screenshot needs --frames N. Try --help.");
                 return 2;
             }
-            return new DesktopHost(desktop).Run();
+            var host = new DesktopHost(desktop);
+            host.Modules.Add(new InterfaceModule(host, desktop));
+            return host.Run();
         }
         catch (ArgumentException e)
         {
@@ -122,6 +137,22 @@ internal static class CommandLine
         var written = Velvetpine.Marblewickroad.Content.Sounds.SoundExporter.ExportAll(directory);
         foreach (var file in written) Console.WriteLine(file);
         return 0;
+    }
+
+    /// <summary>True for the touch scheme.</summary>
+    private static bool ReadControls(Dictionary<string, string?> options)
+    {
+        if (!options.TryGetValue("--controls", out var text) || text is null) return false;
+        if (text.Equals("pc", StringComparison.OrdinalIgnoreCase)) return false;
+        if (text.Equals("mobile", StringComparison.OrdinalIgnoreCase)) return true;
+        throw new ArgumentException($"--controls expects pc or mobile, got \"{text}\".");
+    }
+
+    private static float ReadPositive(Dictionary<string, string?> options, string name, float fallback)
+    {
+        if (!options.TryGetValue(name, out var text) || text is null) return fallback;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value)) return value;
+        throw new ArgumentException($"{name} expects a number above 0, got \"{text}\".");
     }
 
     private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum)

@@ -12,6 +12,8 @@ namespace Marblewick.Desktop;
 /// </summary>
 internal sealed class DesktopHost
 {
+    public const string TestSceneName = "RenderTest";
+
     private const int WarmUpFrames = 30;
 
     private readonly DesktopOptions options;
@@ -36,6 +38,9 @@ internal sealed class DesktopHost
             Context.Application.TargetFrameRate = 0;
             Context.Application.VSync = false;
         }
+        Modules.Add(new SoundModule(options.Mute));
+        Modules.Add(new IconModule(options.IconsDirectory));
+        Modules.Add(new TestSceneSound());
     }
 
     public GameContext Context { get; }
@@ -58,7 +63,11 @@ internal sealed class DesktopHost
             if (options.Preview is { } preview) preview.Load(Context);
             else
             {
-                Context.Scenes.Register(0, "RenderTest", _ => RenderTestScene.Build(options.Objects));
+                Context.Scenes.Register(0, TestSceneName, _ =>
+                {
+                    RenderTestScene.Build(options.Objects);
+                    if (options.TestHud) HudTestPanel.Build(ControlScheme.Of(Context).Touch);
+                });
                 Context.Scenes.LoadSceneNow(0);
             }
             foreach (var module in Modules) module.Start(this);

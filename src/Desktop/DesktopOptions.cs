@@ -26,4 +26,21 @@ internal sealed record DesktopOptions
 
     /// <summary>The data directory; the platform's usual place when not given.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Run without opening the sound device.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Render the templates' icons into this folder as PNGs and quit.</summary>
+    public string? IconsDirectory { get; init; }
+    /// <summary>The touch scheme: the mouse is a single finger on the on-screen controls.</summary>
+    public bool Touch { get; init; }
+
+    /// <summary>The interface's font file; found on the system when not given.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Multiplies how far the view turns per pixel of mouse movement.</summary>
+    public float MouseSensitivity { get; init; } = 1f;
+
+    /// <summary>Show the render test scene's interface panel.</summary>
+    public bool TestHud { get; init; } = true;
 }

@@ -13,6 +13,19 @@ internal static class DesktopRun
         return FindOnPath("xvfb-run") is null ? "no DISPLAY and no xvfb-run to make one (install xvfb and xauth)" : null;
     }
 
+    /// <summary>
+    /// Why the window cannot be driven by a script here, or null when it can: a scripted run needs its own virtual
+    /// display (never the desktop's, whose real pointer it would move) and xdotool.
+    /// </summary>
+    public static string? WhyNoScriptedInput()
+    {
+        if (!OperatingSystem.IsLinux()) return "scripted input uses xdotool on Linux";
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "a desktop display is in use and its pointer is not ours to move";
+        if (FindOnPath("xvfb-run") is null) return "no xvfb-run to make a virtual display";
+        if (FindOnPath("xdotool") is null) return "xdotool is not installed (apt-get install xdotool)";
+        return null;
+    }
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static Result Run(params string[] arguments)
@@ -31,7 +44,44 @@ internal static class DesktopRun
             start.ArgumentList.Add(dll);
         }
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        return Wait(start);
+    }
 
+    /// <summary>
+    /// Runs the executable on a virtual display and, once its first frame is out, the shell commands of
+    /// <paramref name="script"/>, in which $WIN is the window for xdotool. The run's output follows the script's.
+    /// </summary>
+    public static Result RunScripted(string script, params string[] arguments)
+    {
+        string dll = FindExecutable();
+        string folder = Directory.CreateTempSubdirectory("marblewick-script-").FullName;
+        try
+        {
+            string log = Path.Combine(folder, "out.txt");
+            string shell = $$"""
+                dotnet "$0" "$@" > '{{log}}' 2>&1 &
+                app=$!
+                until grep -q "First frame" '{{log}}' || ! kill -0 $app 2>/dev/null; do sleep 0.1; done
+                WIN=$(xdotool search --name "Marblewick Road" | head -1)
+                {{script}}
+                wait $app
+                status=$?
+                cat '{{log}}'
+                exit $status
+                """;
+            var start = new ProcessStartInfo(FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", shell, dll }) start.ArgumentList.Add(a);
+            foreach (var a in arguments) start.ArgumentList.Add(a);
+            return Wait(start);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Result Wait(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
