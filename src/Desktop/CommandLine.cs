@@ -36,6 +36,10 @@ internal static class CommandLine
           --mouse-sensitivity X  how fast the mouse turns the view, 1 = normal (default 1)
           --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
           --no-hud            leave the render test scene's interface panel out
+          --skip-menu         start straight in the store
+          --autoplay          a bot walks a loop through the store and looks around (implies --skip-menu)
+          --new-game          start a new game; the old save is kept beside it as GameData.dat.replaced-<time>
+          --test-scene        show the engine's render test scene instead of the game
           --help              show this text
 
         Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
@@ -48,7 +52,10 @@ internal static class CommandLine
         "--scene", "--view", "--lighting", "--expansions",
     };
 
-    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery" };
+    private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
+    {
+        "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game",
+    };
 
     public static int Run(string[] args)
     {
@@ -94,14 +101,18 @@ internal static class CommandLine
                 Bench = options.ContainsKey("--bench"),
                 DataDirectory = options.GetValueOrDefault("--data-dir"),
                 Seed = seed,
+                Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
+                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
                 Mute = options.ContainsKey("--mute"),
                 IconsDirectory = options.GetValueOrDefault("--icons"),
                 Touch = ReadControls(options),
                 MouseSensitivity = ReadPositive(options, "--mouse-sensitivity", 1f),
                 FontPath = options.GetValueOrDefault("--font"),
                 TestHud = !options.ContainsKey("--no-hud"),
-                Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
-                    options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
+                TestScene = options.ContainsKey("--test-scene"),
+                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay"),
+                Autoplay = options.ContainsKey("--autoplay"),
+                NewGame = options.ContainsKey("--new-game"),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {

@@ -61,7 +61,7 @@ internal sealed class DesktopHost
         {
             Renderer.Load();
             if (options.Preview is { } preview) preview.Load(Context);
-            else
+            else if (options.TestScene)
             {
                 Context.Scenes.Register(0, TestSceneName, _ =>
                 {
@@ -70,6 +70,7 @@ internal sealed class DesktopHost
                 });
                 Context.Scenes.LoadSceneNow(0);
             }
+            else GameStart.Load(Context, options);
             foreach (var module in Modules) module.Start(this);
             Loop();
             return 0;

@@ -43,4 +43,16 @@ internal sealed record DesktopOptions
 
     /// <summary>Show the render test scene's interface panel.</summary>
     public bool TestHud { get; init; } = true;
+
+    /// <summary>Show the engine's render test scene instead of the game.</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>Start in the store rather than the main menu.</summary>
+    public bool SkipMenu { get; init; }
+
+    /// <summary>A bot walks the player through the store.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Start a new game, keeping the old save aside.</summary>
+    public bool NewGame { get; init; }
 }

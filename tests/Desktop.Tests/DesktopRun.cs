@@ -28,7 +28,11 @@ internal static class DesktopRun
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(params string[] arguments)
+    /// <summary>Runs the window on the engine's render test scene.</summary>
+    public static Result Run(params string[] arguments) => RunGame(["--test-scene", .. arguments]);
+
+    /// <summary>Runs the window on the game itself (the menu, or the store with --skip-menu).</summary>
+    public static Result RunGame(params string[] arguments)
     {
         string dll = FindExecutable();
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -70,7 +74,7 @@ internal static class DesktopRun
                 exit $status
                 """;
             var start = new ProcessStartInfo(FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", shell, dll }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", shell, dll, "--test-scene" }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             return Wait(start);
         }

@@ -8,7 +8,7 @@ namespace Marblewick.Desktop.Tests;
 public class InterfaceScriptTests
 {
     [SkippableFact]
-    public void The_mouse_clicks_the_button_drags_the_slider_and_flips_the_toggle()
+    public void The_mouse_clicks_the_button_drags_the_slider_and_flips_the_toggle_and_key_taps_count()
     {
         string? why = DesktopRun.WhyNoScriptedInput();
         Skip.If(why is not null, $"No scripted input here: {why}.");
@@ -18,6 +18,7 @@ public class InterfaceScriptTests
             {Press(40f + 28f + 120f, 40f + 160f + 35f)}
             {Drag((40f + 28f + 20f, 40f + 268f + 11f), (40f + 28f + 60f, 40f + 268f + 11f))}
             {Press(40f + 28f + 26f, 40f + 320f + 26f)}
+            xdotool key e; sleep 0.2; xdotool key e; sleep 0.2
             """;
         var run = DesktopRun.RunScripted(script, "--frames", "300", "--width", $"{Width}", "--height", $"{Height}", "--data-dir", TempData());
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
@@ -25,6 +26,8 @@ public class InterfaceScriptTests
         Assert.Contains("Test HUD: order clicked (2)", run.Output);
         Assert.DoesNotContain("order clicked (3)", run.Output);
         Assert.Contains("Test HUD: messages off", run.Output);
+        // A tap goes down and up between two frames; it still holds "Interact" (E) for one frame each time.
+        Assert.Contains("Test HUD: interact pressed (2)", run.Output);
         // Pressing at a twelfth of the track sets about 8 %; dragging on to a quarter sets 25 %.
         var volumes = Regex.Matches(run.Output, @"Test HUD: volume (\d+)%").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
         Assert.NotEmpty(volumes);
@@ -55,7 +58,26 @@ public class InterfaceScriptTests
         float degrees = float.Parse(moved.Groups[2].Value, CultureInfo.InvariantCulture);
         Assert.True(metres > 1.5f, $"the stick moved the camera {metres} m in a second of full forward");
         // 150 units of drag × 0.1 look units per unit × 2 degrees per look unit.
-        Assert.InRange(degrees, 20f, 40f);
+        Assert.InRange(degrees, 27f, 33f);
+    }
+
+    [SkippableFact]
+    public void Holding_the_right_button_locks_the_cursor_and_only_the_movement_meanwhile_turns_the_view()
+    {
+        string? why = DesktopRun.WhyNoScriptedInput();
+        Skip.If(why is not null, $"No scripted input here: {why}.");
+        // The pointer comes into the window (a jump from the corner), the lock moves it to the centre and the
+        // release puts it back where it was: none of that may turn the view; the ten moves of 10 pixels do.
+        string steps = string.Join("; ", Enumerable.Repeat("xdotool mousemove_relative 10 0; sleep 0.05", 10));
+        string script = $"xdotool mousemove --window $WIN {Px(1500f)} {Px(700f)}; sleep 0.3; xdotool mousedown 3; sleep 0.3; {steps}; " +
+                        "sleep 0.2; xdotool mouseup 3; sleep 0.3; xdotool mousemove_relative -- -300 100; sleep 0.3";
+        var run = DesktopRun.RunScripted(script, "--mouse-sensitivity", "1.5", "--frames", "300", "--width", $"{Width}", "--height", $"{Height}", "--data-dir", TempData());
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+        var moved = Regex.Match(run.Output, @"Test camera moved ([\d.]+) m and turned (-?[\d.]+) degrees");
+        Assert.True(moved.Success, run.Output);
+        // 100 pixels × 0.1 look units per pixel × 1.5 sensitivity × 2 degrees per look unit.
+        Assert.InRange(float.Parse(moved.Groups[2].Value, CultureInfo.InvariantCulture), 29f, 31f);
     }
 
     private static string Press((float X, float Y) at) => Press(at.X, at.Y);

@@ -29,8 +29,6 @@ internal sealed class GlyphAtlasCache : IDisposable
 
     public double LoadMilliseconds { get; private set; }
 
-    public int Count => atlases.Count;
-
     public void BeginFrame()
     {
         frame++;
@@ -67,6 +65,7 @@ internal sealed class GlyphAtlasCache : IDisposable
             return null;
         }
         Loaded++;
+        atlas.LastUsedFrame = frame; // so that making room cannot drop the atlas just made
         atlases[(faceIndex, height)] = atlas;
         if (atlases.Count > Capacity) EvictOldest();
         return atlas;

@@ -34,9 +34,6 @@ internal sealed class InterfaceModule : IDesktopModule
         host.Context.Services.Set(options.Touch ? ControlScheme.TouchScreen : ControlScheme.KeyboardAndMouse);
     }
 
-    /// <summary>The painter, once started; the part that loads sprite textures hands them over through it.</summary>
-    public UiPainter? Painter => painter;
-
     public void Start(DesktopHost host)
     {
         context = host.Context;

@@ -9,8 +9,8 @@ namespace Marblewick.Desktop;
 /// The keyboard and mouse as the game's input source, read once per frame. A key pressed and released between
 /// two frames still counts as held for one frame (raylib queues presses). Typed characters come from raylib's
 /// character queue, with '\b' for Backspace and '\n' for Enter as text fields expect. Pointer movement is not
-/// reported for the frames around a change of cursor lock or focus, when the cursor is moved to or from the
-/// window centre. As a touch screen the mouse is a single finger: the pointer exists only while the left
+/// reported for the frames around a jump of the cursor: a change of cursor lock (to or from the window centre),
+/// of focus, or the cursor coming into the window. As a touch screen the mouse is a single finger: the pointer exists only while the left
 /// button is down, and only that button, its position and its drag movement are reported.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
@@ -21,6 +21,7 @@ internal sealed class RaylibInput : IInputSource
     private int framesWithoutMovement = 1; // the first sample has no previous position to move from
     private bool fingerWasDown;
     private bool wasFocused = true;
+    private bool wasOnScreen;
 
     public RaylibInput(bool touch) => Touch = touch;
 
@@ -38,6 +39,10 @@ internal sealed class RaylibInput : IInputSource
             wasFocused = !wasFocused;
             IgnoreMovement();
         }
+        // Coming into the window the cursor jumps from where it left (or from the corner, the first time).
+        bool onScreen = Raylib.IsCursorOnScreen();
+        if (onScreen && !wasOnScreen) IgnoreMovement();
+        wasOnScreen = onScreen;
         if (Touch) SampleFinger(snapshot);
         else SampleMouse(snapshot);
         if (framesWithoutMovement > 0) framesWithoutMovement--;

@@ -37,7 +37,10 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
         this.glyphs = glyphs;
     }
 
-    /// <summary>Textures for images that name a sprite; without one they draw their colour alone.</summary>
+    /// <summary>
+    /// Textures for images that name a sprite: these, or else whatever the game's services offer as
+    /// <see cref="ISpriteTextures"/>; without any, images draw their colour alone.
+    /// </summary>
     public ISpriteTextures? Sprites { get; set; }
 
     /// <summary>Paints every screen canvas into the current frame buffer, in window pixels.</summary>
@@ -76,7 +79,8 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
         ShapeWriter.TextureArea? area = null;
         if (image.Sprite is { } sprite)
         {
-            if (Sprites is not null && Sprites.TryGet(sprite, out Texture2D texture, out Rectangle source) && texture.Id != 0)
+            var sprites = Sprites ?? ui.Context.Services.Get<ISpriteTextures>();
+            if (sprites is not null && sprites.TryGet(sprite, out Texture2D texture, out Rectangle source) && texture.Id != 0)
             {
                 float w = texture.Width, h = texture.Height;
                 area = new ShapeWriter.TextureArea(texture.Id, new Vector2(source.X / w, source.Y / h),

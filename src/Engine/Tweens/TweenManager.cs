@@ -89,6 +89,8 @@ public sealed class TweenManager : IFrameSystem
         Compact();
     }
 
+    private readonly List<TweenCore> dead = new();
+
     internal T Rent<T>(float duration) where T : TweenCore, new()
     {
         T tween = pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
@@ -121,12 +123,16 @@ public sealed class TweenManager : IFrameSystem
             if (tween.Parent is not null) continue;
             if (tween.IsKilled)
             {
-                Recycle(tween);
+                dead.Add(tween);
                 continue;
             }
             active[kept++] = tween;
         }
         if (kept < active.Count) active.RemoveRange(kept, active.Count - kept);
+        // Recycled only once the list is settled: recycling a sequence clears its children, and a child still
+        // listed after it would otherwise look alive and stay listed while it also sits in the pool.
+        foreach (var tween in dead) Recycle(tween);
+        dead.Clear();
     }
 
     internal void Invoke(Action? callback)

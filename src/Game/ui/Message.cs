@@ -1,22 +1,63 @@
+using System.Globalization;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The HUD's message line. Until a HUD is listening (start-up, tests, tools) messages go to the log so
-/// that none is lost.
+/// The HUD's message strip: one line that fades in, stays for a while and fades out. Game code calls
+/// <see cref="Log"/>; until a strip exists (start-up, tests, tools) messages go to the log so that none is
+/// lost.
 /// </summary>
-public static class Message
+public sealed class Message : Behaviour
 {
     /// <summary>Refusals: red for two seconds.</summary>
     public static readonly Color RefusalColor = new(1f, 0f, 0f, 1f);
 
-    /// <summary>Set by the HUD while it shows messages.</summary>
-    public static Action<string, Color, float>? Display { get; set; }
+    private const float FadeTime = 0.5f;
 
-    public static void Log(string text, Color color, float seconds)
+    private static Message? active;
+
+    public CanvasGroup? canvasGroup;
+    public Label? messageText;
+
+    /// <summary>Shows one line in <paramref name="color"/> (white when none) for <paramref name="time"/> seconds.</summary>
+    public static void Log(string message, Color? color, float time)
     {
-        if (Display is { } display) display(text, color, seconds);
-        else Marblewick.Engine.Diagnostics.Log.Info($"Message: {text}");
+        if (active is { } strip && strip.IsActiveAndEnabled) strip.Show(message, color, time);
+        else Marblewick.Engine.Diagnostics.Log.Info($"Message: {message}");
     }
+
+    /// <summary>The rich text the strip shows for a message: a colour tag in RRGGBBAA hex, then the message.</summary>
+    private static string Format(string message, Color? color) => "<color=#" + ToHex(color ?? Color.White) + ">" + message;
+
+    public void Show(string message, Color? color, float time)
+    {
+        if (messageText is not null) messageText.Text = Format(message, color);
+        if (canvasGroup is null) return;
+        var group = canvasGroup;
+        Tweens.Kill(group);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 1f, FadeTime)
+            .SetTarget(group)
+            .OnComplete(() => Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeTime).SetDelay(time).SetTarget(group));
+    }
+
+    protected override void Awake()
+    {
+        canvasGroup ??= GetComponent<CanvasGroup>();
+        messageText ??= GetComponent<Label>() ?? GetComponentInChildren<Label>(includeInactive: true);
+        if (canvasGroup is not null) canvasGroup.Alpha = 0f;
+        if (messageText is not null) messageText.Text = "";
+        active = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(active, this)) active = null;
+        if (canvasGroup is not null) Tweens.Kill(canvasGroup);
+    }
+
+    private static string ToHex(Color color) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Channel(color.R):X2}{Channel(color.G):X2}{Channel(color.B):X2}{Channel(color.A):X2}");
+
+    private static int Channel(float value) => (int)MathF.Round(GameMath.Clamp01(value) * 255f);
 }

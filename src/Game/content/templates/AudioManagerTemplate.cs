@@ -10,6 +10,16 @@ public static class AudioManagerTemplate
 
     public static Template Register(TemplateRegistry templates) => templates.Register(Name, root => Build(root, GameSounds.EffectTable()));
 
+    /// <summary>Makes the audio manager with the game's effects; it wakes only once it is fully built.</summary>
+    public static AudioManager Create()
+    {
+        var root = new GameObject(Name);
+        root.SetActive(false);
+        Build(root, GameSounds.EffectTable());
+        root.SetActive(true);
+        return root.GetComponent<AudioManager>()!;
+    }
+
     public static void Build(GameObject root, List<AudioData> effects)
     {
         var mixer = AudioSystem.For(GameContext.Current).Mixer;

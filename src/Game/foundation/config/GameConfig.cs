@@ -100,7 +100,10 @@ public sealed class GameConfig
     [JsonIgnore] public DialogueSet? OverpricedDialogue => overpricedDialogue;
 
     /// <summary>The control scheme; the desktop may choose it at start-up (the asset's value otherwise).</summary>
-    [JsonIgnore] public ControlMode ControlMode { get => controlMode; internal set => controlMode = value; }
+    [JsonIgnore] public ControlMode ControlMode => controlMode;
+
+    /// <summary>The desktop's command line picks the control scheme before the scenes load.</summary>
+    public void UseControlMode(ControlMode mode) => controlMode = mode;
 
     [JsonIgnore] public CustomerOrdersData? CustomerOrders => customerOrders;
     [JsonIgnore] public float TableTrashSpawnPercentage => tableTrashSpawnPercentage;

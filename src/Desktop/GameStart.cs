@@ -1,0 +1,38 @@
+using Marblewick.Engine;
+using Marblewick.Engine.Diagnostics;
+using Velvetpine.Marblewickroad;
+using Velvetpine.Marblewickroad.Content;
+using Velvetpine.Marblewickroad.Content.Models;
+using Velvetpine.Marblewickroad.Content.Scene;
+
+namespace Marblewick.Desktop;
+
+/// <summary>Starts the game in the window: the menu, or the store straight away, as the command line asks.</summary>
+internal static class GameStart
+{
+    public static void Load(GameContext context, DesktopOptions options)
+    {
+        GameConfig.Instance?.UseControlMode(options.Touch ? ControlMode.Mobile : ControlMode.PC);
+        if (options.NewGame) KeepOldSaveAside(context.Application.DataPath);
+
+        GameTemplates.RegisterModels(context.Templates);
+        GameSetup.RegisterScenes(context);
+        if (options.Autoplay) context.Scenes.SceneLoaded += StartAutoplay;
+        context.Scenes.LoadSceneNow(options.SkipMenu ? GameScenes.GameIndex : GameScenes.MainMenuIndex);
+    }
+
+    private static void StartAutoplay(Marblewick.Engine.Scene scene)
+    {
+        if (scene.BuildIndex != GameScenes.GameIndex) return;
+        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
+    }
+
+    private static void KeepOldSaveAside(string directory)
+    {
+        string save = Path.Combine(directory, SaveFile.DefaultName + ".dat");
+        if (!File.Exists(save)) return;
+        string kept = $"{save}.replaced-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        File.Move(save, kept);
+        Log.Info($"New game: the previous save is kept at {kept}.");
+    }
+}

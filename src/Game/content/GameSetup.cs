@@ -1,0 +1,68 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Content.Scene;
+using Velvetpine.Marblewickroad.Content.Sounds;
+
+namespace Velvetpine.Marblewickroad.Content;
+
+/// <summary>
+/// Puts the game's two scenes together: the menu (backdrop, menu screen, the audio manager that lives on)
+/// and the store (data manager first, so it wakes before everything that reads the save; then the store and
+/// street, the player, the HUD and the navigation surface).
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>Where the player stands when the game scene starts: just inside the entrance, facing in.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 1.2f);
+
+    public static void RegisterScenes(GameContext context)
+    {
+        context.Scenes.Register(GameScenes.MainMenuIndex, GameScenes.MainMenu, BuildMenu);
+        context.Scenes.Register(GameScenes.GameIndex, GameScenes.Game, BuildGame);
+    }
+
+    private static void BuildMenu(Marblewick.Engine.Scene scene)
+    {
+        MenuSceneBuilder.Build(scene);
+        MainMenuBuilder.Build(createAudioManager: true);
+    }
+
+    private static void BuildGame(Marblewick.Engine.Scene scene)
+    {
+        var data = new GameObject("DataManager").AddComponent<DataManager>();
+        if (AudioManager.Instance is null) AudioManagerTemplate.Create();
+
+        var lighting = SceneLighting.Create();
+        StoreWorldBuilder.Build(lighting, data.Data.StoreName ?? StoreSceneBuilder.PlaceholderName);
+        lighting.Apply(LightingPreset.Day);
+
+        var player = new GameObject(PlayerTemplate.Name);
+        player.Transform.Position = PlayerStart;
+        var controller = PlayerTemplate.Build(player);
+
+        HudBuilder.Build(() => controller.CanMove);
+
+        var context = GameContext.Current;
+        PhysicsNavObstacles.Attach(context);
+        NavSurface.For(context).Configure(StoreSceneBuilder.Navigation);
+        NavSurface.For(context).Rebuild();
+
+        new GameObject("StoreMusic").AddComponent<StoreMusic>();
+    }
+
+    /// <summary>Starts the store's music once it has been made (it is synthesised on a worker thread).</summary>
+    private sealed class StoreMusic : Behaviour
+    {
+        private Task<AudioClip>? music;
+
+        protected override void Start() => music = GameSounds.Music(MusicTrack.Store);
+
+        protected override void Update()
+        {
+            if (music is not { IsCompleted: true }) return;
+            if (music.IsCompletedSuccessfully) AudioManager.Instance?.PlayBGM(music.Result, loop: true, fade: true);
+            Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Marblewick.Engine;
+
+namespace Velvetpine.Marblewickroad;
+
+/// <summary>
+/// The settings window: music and effects volume, and whether interaction hints show. While it is open the
+/// keyboard actions that leave a screen are blocked; closing it gives the player the crosshair back when
+/// the player is free to walk.
+/// </summary>
+public sealed class SettingsWindow : Behaviour, IPointerClickHandler
+{
+    private const float SilentDecibels = -80f;
+    private static readonly Color BackdropColor = new(0f, 0f, 0f, 0.9f);
+
+    public RectTransform? mainPanel;
+    public Slider? bgmSlider;
+    public Slider? sfxSlider;
+    public AudioMixer? audioMixer;
+    public Toggle? interactMessageToggle;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>The mixer level for a slider value: 20·log10(v) decibels, or silence at 0 and below.</summary>
+    public static float ToDecibels(float volume) => volume <= 0f ? SilentDecibels : 20f * MathF.Log10(volume);
+
+    public void Open()
+    {
+        GameObject.SetActive(true);
+        if (StoreManager.Instance is { } store) store.IsUIBlockingActions = true;
+        if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(false);
+        PlayClick();
+    }
+
+    public void Close()
+    {
+        GameObject.SetActive(false);
+        if (StoreManager.Instance is { } store) store.IsUIBlockingActions = false;
+        if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(true);
+    }
+
+    /// <summary>A tap that lands outside the main panel closes the window.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (mainPanel is not null && mainPanel.ContainsScreenPoint(eventData.Position)) return;
+        Close();
+        PlayClick();
+    }
+
+    protected override void Start()
+    {
+        GameObject.SetActive(false);
+        if (mainPanel is not null) mainPanel.AnchoredPosition = default;
+        if (GetComponent<Image>() is { } backdrop) backdrop.Color = BackdropColor;
+        audioMixer ??= AudioSystem.For(GameContext.Current).Mixer;
+
+        Bind(bgmSlider, GamePreferences.BgmVolumeKey);
+        Bind(sfxSlider, GamePreferences.SfxVolumeKey);
+        if (interactMessageToggle is not null)
+        {
+            interactMessageToggle.SetIsOnWithoutNotify(GamePreferences.DisplayInteractMessage);
+            interactMessageToggle.OnValueChanged.AddListener(OnInteractMessageToggled);
+        }
+    }
+
+    private void Bind(Slider? slider, string key)
+    {
+        float volume = GamePreferences.GetFloat(key, GamePreferences.DefaultVolume);
+        ApplyVolume(key, volume);
+        if (slider is null) return;
+        slider.SetValueWithoutNotify(volume);
+        slider.OnValueChanged.AddListener(v => ApplyVolume(key, v));
+    }
+
+    // The stored preference and the mixer's exposed parameter share the name.
+    private void ApplyVolume(string key, float volume)
+    {
+        GamePreferences.SetFloat(key, volume);
+        audioMixer?.SetFloat(key, ToDecibels(volume));
+    }
+
+    private static void OnInteractMessageToggled(bool on)
+    {
+        GamePreferences.SetInt(GamePreferences.DisplayInteractMessageKey, on ? 1 : 0);
+        PlayClick();
+    }
+
+    private static bool CanPlayerMove => UIManager.Instance?.CanPlayerMove ?? true;
+
+    private static void PlayClick() => AudioManager.Instance?.PlaySFX(AudioID.Click);
+}

@@ -1,0 +1,38 @@
+namespace Marblewick.Desktop.Tests;
+
+/// <summary>The game itself in the window: the menu first, the store straight away, and the save a run leaves.</summary>
+public class GameWindowTests
+{
+    [SkippableTheory]
+    [InlineData("menu")]
+    [InlineData("store")]
+    public void The_game_renders_and_a_frames_run_quits_saving_the_game(string start)
+    {
+        string? why = DesktopRun.WhyNoDisplay();
+        Skip.If(why is not null, $"No window can be opened here: {why}.");
+
+        string folder = Directory.CreateTempSubdirectory("marblewick-game-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "frame.png");
+            string[] startOption = start == "store" ? ["--skip-menu"] : [];
+            var run = DesktopRun.RunGame([.. startOption, "--frames", "60", "--screenshot", shot, "--data-dir", folder, "--mute", "--width", "960", "--height", "540"]);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            Assert.DoesNotContain("[Error]", run.Output + run.Errors);
+
+            var image = PngImage.Load(shot);
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < image.Height; y += 4)
+                for (int x = 0; x < image.Width; x += 4)
+                    colours.Add(image.Pixel(x, y));
+            Assert.True(colours.Count > 100, $"only {colours.Count} distinct colours: the picture looks blank");
+
+            // Only the store has a data manager, and it saves when the run quits as closing the window does.
+            Assert.Equal(start == "store", File.Exists(Path.Combine(folder, "GameData.dat")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

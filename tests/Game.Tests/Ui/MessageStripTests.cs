@@ -1,0 +1,87 @@
+using Marblewick.Engine;
+using Marblewick.Engine.Diagnostics;
+using Velvetpine.Marblewickroad;
+
+namespace Marblewick.Game.Tests.Ui;
+
+public class MessageStripTests
+{
+    public static TheoryData<string, Color?, string> Lines => new()
+    {
+        { "Store is open!", null, "<color=#FFFFFFFF>Store is open!" },
+        { "You don't have enough money!", new Color(1f, 0f, 0f, 1f), "<color=#FF0000FF>You don't have enough money!" },
+        { "Level Up!", new Color(1f, 0.92156863f, 0.015686275f, 1f), "<color=#FFEB04FF>Level Up!" },
+        { "Half", new Color(0.5f, 0.25f, 1f, 0.5f), "<color=#8040FF80>Half" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_message_shows_its_colour_as_eight_hex_digits_before_the_text(string text, Color? color, string shown)
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        Message.Log(text, color, 2f);
+        Assert.Equal(shown, hud.Hud.Message!.messageText!.Text);
+    }
+
+    [Fact]
+    public void A_level_up_shows_the_yellow_notice_on_the_strip()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        hud.Data.AddExperience(hud.Data.CalculateExperienceForNextLevel());
+        Assert.Equal("<color=#FFEB04FF>Level Up!", hud.Hud.Message!.messageText!.Text);
+    }
+
+    [Fact]
+    public void The_strip_fades_in_over_half_a_second_stays_for_the_time_given_and_fades_out()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        var group = hud.Hud.Message!.canvasGroup!;
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal("", hud.Hud.Message.messageText!.Text);
+
+        Message.Log("Hello", null, 2f);
+        hud.Host.StepSeconds(0.25f);
+        Assert.InRange(group.Alpha, 0.1f, 0.9f);
+        hud.Host.StepSeconds(0.3f);
+        Assert.Equal(1f, group.Alpha);
+        hud.Host.StepSeconds(1.9f); // 2.45 s: still in its two seconds
+        Assert.Equal(1f, group.Alpha);
+        hud.Host.StepSeconds(0.3f); // 2.75 s: fading out
+        Assert.InRange(group.Alpha, 0.1f, 0.9f);
+        hud.Host.StepSeconds(0.3f);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
+    public void A_new_message_replaces_the_text_at_once_and_restarts_the_fade()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        var strip = hud.Hud.Message!;
+        Message.Log("First", null, 2f);
+        hud.Host.StepSeconds(2f);
+        Message.Log("Second", Message.RefusalColor, 2f);
+        Assert.Equal("<color=#FF0000FF>Second", strip.messageText!.Text);
+        hud.Host.StepSeconds(1.5f); // the first line would be gone by now
+        Assert.Equal(1f, strip.canvasGroup!.Alpha);
+        hud.Host.StepSeconds(1.6f); // half a second in, two shown, half a second out
+        Assert.Equal(0f, strip.canvasGroup.Alpha);
+    }
+
+    [Fact]
+    public void Without_a_strip_messages_go_to_the_log()
+    {
+        using var game = new GameFixture();
+        var lines = new List<string>();
+        void Written(LogEntry entry) => lines.Add(entry.Message);
+        Log.Written += Written;
+        try
+        {
+            Message.Log("You don't have enough money!", Message.RefusalColor, 2f);
+        }
+        finally
+        {
+            Log.Written -= Written;
+        }
+        Assert.Contains(lines, l => l.Contains("You don't have enough money!"));
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Velvetpine.Marblewickroad;
+
+namespace Marblewick.Game.Tests.Ui;
+
+public class VirtualKeyboardTests
+{
+    private static (HudFixture Hud, VirtualKeyboard Keyboard, WorldLabel Sign) Open(string text)
+    {
+        var hud = new HudFixture(ControlMode.PC, config => config["storeNameMaxCharacters"] = 6);
+        var sign = new GameObject("StoreTitle").AddComponent<WorldLabel>();
+        sign.Text = text;
+        hud.Hud.ToggleCrosshair(false); // the store title frees the cursor before opening the keyboard
+        var keyboard = hud.Hud.VirtualKeyboard!;
+        keyboard.Open(sign);
+        hud.Host.Step();
+        return (hud, keyboard, sign);
+    }
+
+    private static void Type(HudFixture hud, params string[] keys)
+    {
+        foreach (var key in keys) hud.Tap(hud.Find<Button>(key));
+    }
+
+    [Fact]
+    public void Keys_type_their_names_space_types_a_space_and_back_removes_the_last_character()
+    {
+        var (hud, keyboard, sign) = Open("");
+        using var _ = hud;
+        Assert.True(keyboard.IsOpen);
+        Type(hud, "C", "A", "Space", "7");
+        Assert.Equal("CA 7", sign.Text);
+        Type(hud, "Back", "Back");
+        Assert.Equal("CA", sign.Text);
+        Type(hud, "Enter");
+        Assert.False(keyboard.IsOpen);
+        Assert.Equal("CA", sign.Text);
+    }
+
+    [Fact]
+    public void A_full_name_takes_no_more_characters_but_back_and_enter_still_work()
+    {
+        var (hud, keyboard, sign) = Open("MARBLE");
+        using var _ = hud;
+        Type(hud, "Z", "Space");
+        Assert.Equal("MARBLE", sign.Text);
+        Type(hud, "Back", "Z", "Z");
+        Assert.Equal("MARBLZ", sign.Text);
+        Type(hud, "Enter");
+        Assert.False(keyboard.IsOpen);
+    }
+
+    [Fact]
+    public void Back_on_an_empty_name_does_nothing()
+    {
+        var (hud, _, sign) = Open("");
+        using var __ = hud;
+        Type(hud, "Back");
+        Assert.Equal("", sign.Text);
+    }
+
+    [Fact]
+    public void A_tap_beside_the_keys_closes_the_keyboard()
+    {
+        var (hud, keyboard, _) = Open("");
+        using var __ = hud;
+        hud.Tap(new Vector2(960f, 100f));
+        Assert.False(keyboard.IsOpen);
+    }
+
+    [Fact]
+    public void Every_letter_and_digit_has_a_key()
+    {
+        using var hud = new HudFixture(ControlMode.Mobile);
+        var names = hud.Hud.VirtualKeyboard!.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.Name).ToHashSet();
+        foreach (char c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789") Assert.Contains(c.ToString(), names);
+        Assert.Superset(new HashSet<string> { "Space", "Back", "Enter" }, names);
+    }
+}
