@@ -23,7 +23,7 @@ public static class Physical
     /// <summary>Something to stand on (floors, the road): a solid box on the ground layer.</summary>
     public static BoxCollider Ground(GameObject part, Vector3 size, Vector3 center = default)
     {
-        part.Layer = Scene.SceneLayers.Ground;
+        part.Layer = GameLayers.Ground;
         return Solid(part, size, center);
     }
 
