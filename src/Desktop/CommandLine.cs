@@ -28,6 +28,7 @@ internal static class CommandLine
           --mouse-sensitivity X  how fast the mouse turns the view, 1 = normal (default 1)
           --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
           --no-hud            leave the render test scene's interface panel out
+          --preview hud|menu  show the game's HUD over the render test scene, or its main menu
           --help              show this text
 
         Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
@@ -36,7 +37,7 @@ internal static class CommandLine
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo", "--icons",
-        "--inspect-save", "--export-sounds", "--controls", "--mouse-sensitivity", "--font",
+        "--inspect-save", "--export-sounds", "--controls", "--mouse-sensitivity", "--font", "--preview",
     };
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal) { "--fullscreen", "--bench", "--mute", "--help", "--no-hud" };
@@ -91,6 +92,7 @@ internal static class CommandLine
                 MouseSensitivity = ReadPositive(options, "--mouse-sensitivity", 1f),
                 FontPath = options.GetValueOrDefault("--font"),
                 TestHud = !options.ContainsKey("--no-hud"),
+                Preview = ReadPreview(options),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {
@@ -126,6 +128,13 @@ internal static class CommandLine
         var written = Velvetpine.Marblewickroad.Content.Sounds.SoundExporter.ExportAll(directory);
         foreach (var file in written) Console.WriteLine(file);
         return 0;
+    }
+
+    private static string? ReadPreview(Dictionary<string, string?> options)
+    {
+        if (!options.TryGetValue("--preview", out var text) || text is null) return null;
+        if (HudPreview.IsKnown(text)) return text;
+        throw new ArgumentException($"--preview expects hud or menu, got \"{text}\".");
     }
 
     /// <summary>True for the touch scheme.</summary>

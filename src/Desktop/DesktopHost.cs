@@ -60,7 +60,8 @@ internal sealed class DesktopHost
         try
         {
             Renderer.Load();
-            Context.Scenes.Register(0, TestSceneName, _ =>
+            if (options.Preview is { } preview) HudPreview.Register(Context, preview, options.Objects, DataDirectory);
+            else Context.Scenes.Register(0, TestSceneName, _ =>
             {
                 RenderTestScene.Build(options.Objects);
                 if (options.TestHud) HudTestPanel.Build(ControlScheme.Of(Context).Touch);

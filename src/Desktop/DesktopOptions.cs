@@ -40,4 +40,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Show the render test scene's interface panel.</summary>
     public bool TestHud { get; init; } = true;
+
+    /// <summary>Shows the game's HUD or main menu (<see cref="HudPreview"/>) instead of the render test scene's panel.</summary>
+    public string? Preview { get; init; }
 }

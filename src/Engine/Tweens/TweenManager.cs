@@ -31,6 +31,7 @@ public sealed class TweenManager : IFrameSystem
     private readonly GameContext context;
     private readonly List<TweenCore> active = new();
     private readonly Dictionary<Type, Stack<TweenCore>> pools = new();
+    private readonly List<TweenCore> toRecycle = new();
 
     // The live tweens of each target, as a ring through the tweens themselves (oldest first), so a kill or
     // query by target touches only that target's tweens. Ids are rare and are looked for by a scan.
@@ -121,12 +122,16 @@ public sealed class TweenManager : IFrameSystem
             if (tween.Parent is not null) continue;
             if (tween.IsKilled)
             {
-                Recycle(tween);
+                toRecycle.Add(tween);
                 continue;
             }
             active[kept++] = tween;
         }
         if (kept < active.Count) active.RemoveRange(kept, active.Count - kept);
+        // Recycled only after the walk: recycling a sequence clears its children, and a sequence killed on the
+        // frame it was made still has them further down the list, where cleared they would pass for live tweens.
+        for (int i = 0; i < toRecycle.Count; i++) Recycle(toRecycle[i]);
+        toRecycle.Clear();
     }
 
     internal void Invoke(Action? callback)

@@ -20,7 +20,10 @@ public static class MainMenuBuilder
     public static MainMenu Build(bool createAudioManager = true)
     {
         if (createAudioManager && AudioManager.Instance is null)
-            AudioManagerTemplate.Build(new GameObject(AudioManagerTemplate.Name), GameSounds.EffectTable());
+        {
+            var templates = GameContext.Current.Templates;
+            (templates.Find(AudioManagerTemplate.Name) ?? AudioManagerTemplate.Register(templates)).Instantiate();
+        }
 
         var root = new GameObject(RootName);
         var canvas = root.AddComponent<Canvas>();
