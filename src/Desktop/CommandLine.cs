@@ -40,6 +40,7 @@ internal static class CommandLine
           --autoplay          a bot walks a loop through the store and looks around (implies --skip-menu)
           --new-game          start a new game; the old save is kept beside it as GameData.dat.replaced-<time>
           --test-scene        show the engine's render test scene instead of the game
+          --preview hud|menu  show the game's HUD over the render test scene, or its main menu
           --help              show this text
 
         Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
@@ -49,7 +50,7 @@ internal static class CommandLine
     {
         "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo", "--icons",
         "--inspect-save", "--export-sounds", "--controls", "--mouse-sensitivity", "--font",
-        "--scene", "--view", "--lighting", "--expansions",
+        "--scene", "--view", "--lighting", "--expansions", "--preview",
     };
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
@@ -113,6 +114,7 @@ internal static class CommandLine
                 SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay"),
                 Autoplay = options.ContainsKey("--autoplay"),
                 NewGame = options.ContainsKey("--new-game"),
+                PreviewScreen = ReadPreview(options),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
             {
@@ -148,6 +150,13 @@ internal static class CommandLine
         var written = Velvetpine.Marblewickroad.Content.Sounds.SoundExporter.ExportAll(directory);
         foreach (var file in written) Console.WriteLine(file);
         return 0;
+    }
+
+    private static string? ReadPreview(Dictionary<string, string?> options)
+    {
+        if (!options.TryGetValue("--preview", out var text) || text is null) return null;
+        if (HudPreview.IsKnown(text)) return text;
+        throw new ArgumentException($"--preview expects hud or menu, got \"{text}\".");
     }
 
     /// <summary>True for the touch scheme.</summary>

@@ -61,6 +61,11 @@ internal sealed class DesktopHost
         {
             Renderer.Load();
             if (options.Preview is { } preview) preview.Load(Context);
+            else if (options.PreviewScreen is { } screen)
+            {
+                HudPreview.Register(Context, screen, options.Objects, DataDirectory);
+                Context.Scenes.LoadSceneNow(0);
+            }
             else if (options.TestScene)
             {
                 Context.Scenes.Register(0, TestSceneName, _ =>

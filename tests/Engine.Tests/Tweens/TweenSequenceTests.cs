@@ -233,4 +233,17 @@ public class TweenSequenceTests : TweenTest
         Assert.True(sequence.IsPlaying());
         Assert.Equal(0.125f, sequence.Elapsed());
     }
+
+    [Fact]
+    public void A_sequence_killed_on_the_frame_it_was_made_leaves_no_child_running()
+    {
+        Tweens.Sequence().Append(box.TweenScale(2f, 1f)).Append(box.TweenScale(1f, 1f)).Kill();
+        Host.Step(4);
+        var fresh = box.TweenLocalMoveX(3f, 0.25f);
+        Host.Step(4);
+        Assert.Equal(3f, box.LocalPosition.X);
+        Assert.Equal(Vector3.One, box.LocalScale);
+        Assert.Equal(0, Tweens.Manager.ActiveCount);
+        Assert.False(fresh.IsActive());
+    }
 }

@@ -23,6 +23,7 @@ internal sealed class HudFixture : IDisposable
         Prefs = Preferences.InDirectory(Game.DataDirectory);
         preferences?.Invoke(Prefs);
         Host.Context.Application.Preferences = Prefs;
+        Host.Context.ExceptionHandler = (exception, _) => Errors.Add(exception);
         Script = ScriptedInput.Attach(Host.Context);
         Data = Game.StartDataManager();
         Store = new GameObject("StoreManager").AddComponent<StoreManager>();
@@ -32,6 +33,9 @@ internal sealed class HudFixture : IDisposable
     }
 
     public GameFixture Game { get; }
+
+    /// <summary>Exceptions raised in the frame loop; any left when the fixture is disposed fail the test.</summary>
+    public List<Exception> Errors { get; } = new();
 
     public HeadlessHost Host => Game.Host;
 
@@ -71,5 +75,9 @@ internal sealed class HudFixture : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        Assert.Empty(Errors);
+    }
 }

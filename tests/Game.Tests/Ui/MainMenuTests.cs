@@ -11,6 +11,8 @@ public class MainMenuTests
     private static (HeadlessHost Host, ScriptedInput Script, MainMenu Menu) StartMenu()
     {
         var host = new HeadlessHost();
+        // Any exception in the frame loop fails the test at once.
+        host.Context.ExceptionHandler = (exception, _) => throw new InvalidOperationException("The frame loop reported an error.", exception);
         var script = ScriptedInput.Attach(host.Context);
         host.Context.Scenes.Register(1, "Store", _ => new GameObject("StoreMarker"));
         MainMenu menu = null!;
@@ -76,7 +78,8 @@ public class MainMenuTests
     public void The_menu_music_plays_looping_once_it_has_been_made()
     {
         var host = new HeadlessHost();
-        AudioManagerTemplate.Build(new GameObject(AudioManagerTemplate.Name), new List<AudioData>());
+        host.Context.ExceptionHandler = (exception, _) => throw new InvalidOperationException("The frame loop reported an error.", exception);
+        new Template(AudioManagerTemplate.Name, root => AudioManagerTemplate.Build(root, new List<AudioData>())).Instantiate();
         var made = new TaskCompletionSource<AudioClip>();
         MainMenu menu = null!;
         host.LoadScene("Menu", _ =>

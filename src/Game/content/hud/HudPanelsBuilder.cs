@@ -66,7 +66,7 @@ internal static class HudPanelsBuilder
 
     public static LevelUpPanel LevelUp(RectTransform canvas)
     {
-        var rect = HudKit.Rect("LevelUpPanel", canvas, HudKit.Center, Vector2.Zero, new Vector2(760f, 600f));
+        var rect = HudKit.Rect("LevelUpPanel", canvas, HudKit.Center, new Vector2(0f, 50f), new Vector2(760f, 600f));
         HudKit.Panel(rect, HudStyle.PanelSolid, 28f);
         rect.GameObject.AddComponent<CanvasGroup>();
         HudKit.Text(HudKit.Rect("Title", rect, HudKit.TopCenter, new Vector2(0f, -30f), new Vector2(700f, 72f)),
