@@ -29,22 +29,21 @@ public class ConvexPolygonTests
             Vector2 a = polygon[i], b = polygon[(i + 1) % polygon.Count];
             bool onCut = MathF.Abs(a.X - 4f) < 1e-4f && MathF.Abs(b.X - 4f) < 1e-4f;
             Assert.Equal(!onCut, polygon.IsFringed(i));
-            if (!onCut) continue;
-            unfringed++;
+            if (onCut) unfringed++;
         }
         Assert.Equal(1, unfringed);
     }
 
     [Theory]
-    [InlineData(-1f, 0f)] // the whole square is on the kept side
-    [InlineData(0f, 0f)] // the line runs along an edge
-    public void A_cut_that_misses_leaves_the_polygon_as_it_was(float x, float expectedCut)
+    [InlineData(-1f)] // the whole square is on the kept side
+    [InlineData(0f)] // the line runs along an edge
+    public void A_cut_that_misses_leaves_the_polygon_as_it_was(float x)
     {
         var polygon = Square();
         polygon.Clip(new Vector2(x, 0f), Vector2.UnitX, fringedCut: false);
         Assert.Equal(4, polygon.Count);
         Assert.Equal(100f, MathF.Abs(polygon.TwiceArea()) / 2f, 3);
-        for (int i = 0; i < 4; i++) Assert.True(polygon.IsFringed(i), $"edge {i} lost its fringe at cut {expectedCut}");
+        for (int i = 0; i < 4; i++) Assert.True(polygon.IsFringed(i), $"edge {i} lost its fringe");
     }
 
     [Fact]

@@ -172,7 +172,7 @@ internal sealed class HudTestPanel : Behaviour
         status.Text = string.Create(CultureInfo.InvariantCulture,
             $"Orders <b><mspace=0.62em>{clicks:0000}</mspace></b>\nVolume <mspace=0.62em>{slider.Value * 100f,3:0}</mspace>%\nMessages {(toggle.IsOn ? "<color=#8FD694>on</color>" : "<color=#E76F51>off</color>")}");
         world.Text = string.Create(CultureInfo.InvariantCulture,
-            $"Welcome to <b>Marblewick Road</b>\n<size=0.7><color=#E9C46A>{clicks} orders</color>, <color=#9FD8CB>{interacts} interactions</color></size>");
+            $"Welcome to <b>Marblewick Road</b>\n<size=0.7><color=#E9C46A>{clicks} order{(clicks == 1 ? "" : "s")}</color>, <color=#9FD8CB>{interacts} interaction{(interacts == 1 ? "" : "s")}</color></size>");
     }
 
     /// <summary>Says what the controls did, so a scripted run can check them.</summary>
