@@ -139,7 +139,7 @@ internal static class CommandLine
 
     private static int InspectSave(string path)
     {
-        var (exitCode, text) = Velvetpine.Marblewickroad.SaveInspector.Inspect(path);
+        var (exitCode, text) = Velvetpine.Marblewickroad.SavePrinter.Inspect(path);
         if (exitCode == 0) Console.WriteLine(text);
         else Console.Error.WriteLine(text);
         return exitCode;

@@ -58,7 +58,7 @@ public class FirstVisitPlaythroughTests
         Assert.False(settings.IsOpen);
 
         game.Host.Quit();
-        var (exitCode, json) = SaveInspector.Inspect(Path.Combine(game.DataDirectory, "GameData.dat"));
+        var (exitCode, json) = SavePrinter.Inspect(Path.Combine(game.DataDirectory, "GameData.dat"));
         Assert.Equal(0, exitCode);
         Assert.Contains("\"PlayerMoney\": 2000", json);
     }

@@ -3,7 +3,7 @@ using Velvetpine.Marblewickroad;
 
 namespace Marblewick.Game.Tests.Save;
 
-public sealed class SaveInspectorTests : IDisposable
+public sealed class SavePrinterTests : IDisposable
 {
     private readonly TempDirectory directory = new();
 
@@ -19,7 +19,7 @@ public sealed class SaveInspectorTests : IDisposable
     [Fact]
     public void ASaveShowsAsJsonUnderItsOwnMemberNames()
     {
-        (int exitCode, string text) = SaveInspector.Inspect(Write(SaveWriter.ToBytes(SaveSamples.Rich())));
+        (int exitCode, string text) = SavePrinter.Inspect(Write(SaveWriter.ToBytes(SaveSamples.Rich())));
 
         Assert.Equal(0, exitCode);
         using JsonDocument json = JsonDocument.Parse(text);
@@ -40,7 +40,7 @@ public sealed class SaveInspectorTests : IDisposable
     [Fact]
     public void MoneyShowsWithEveryDecimalDigit()
     {
-        (_, string text) = SaveInspector.Inspect(Write(SaveWriter.ToBytes(SaveSamples.Rich())));
+        (_, string text) = SavePrinter.Inspect(Write(SaveWriter.ToBytes(SaveSamples.Rich())));
 
         Assert.Contains("\"PlayerMoney\": 2000.50,", text);
         Assert.Contains("\"UnpaidProductsValue\": -0.0010,", text);
@@ -50,7 +50,7 @@ public sealed class SaveInspectorTests : IDisposable
     [Fact]
     public void ValuesJsonCannotHoldStillShow()
     {
-        (_, string text) = SaveInspector.Inspect(Write(SaveWriter.ToBytes(SaveSamples.Rich())));
+        (_, string text) = SavePrinter.Inspect(Write(SaveWriter.ToBytes(SaveSamples.Rich())));
 
         using JsonDocument json = JsonDocument.Parse(text);
         JsonElement pastryShelf = json.RootElement.GetProperty("SavedFurnitures")[1];
@@ -65,7 +65,7 @@ public sealed class SaveInspectorTests : IDisposable
     {
         string path = Write([0, 1, 0, 0, 0, 9]);
 
-        (int exitCode, string text) = SaveInspector.Inspect(path);
+        (int exitCode, string text) = SavePrinter.Inspect(path);
 
         Assert.Equal(1, exitCode);
         Assert.StartsWith(path + ": not a valid save: ", text);
@@ -77,6 +77,6 @@ public sealed class SaveInspectorTests : IDisposable
     {
         string path = directory.File("nothing.dat");
 
-        Assert.Equal((2, path + ": no such file"), SaveInspector.Inspect(path));
+        Assert.Equal((2, path + ": no such file"), SavePrinter.Inspect(path));
     }
 }

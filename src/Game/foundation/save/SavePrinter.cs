@@ -10,7 +10,7 @@ namespace Velvetpine.Marblewickroad;
 /// Shows a save file as indented JSON, with the members under the names the save gives them and money
 /// as exact decimals ("2000.50"). The file is read by the safe <see cref="SaveReader"/>.
 /// </summary>
-public static class SaveInspector
+public static class SavePrinter
 {
     private static readonly JsonWriterOptions Options = new()
     {
