@@ -17,6 +17,7 @@ internal sealed class IconModule(string? exportDirectory) : IDesktopModule
     {
         cache = new IconCache(host.Context);
         host.Context.Services.Set(cache);
+        host.Context.Services.Set<ISpriteTextures>(new IconSprites(cache));
         if (exportDirectory is null) return;
         IconShowcase.Register(host.Context.Templates);
         int written = Export(host, exportDirectory);
