@@ -28,7 +28,8 @@ public static class MainMenuBuilder
 
         var background = RectTransform.Create("Background", area);
         background.Stretch();
-        background.GameObject.AddComponent<Image>().Color = HudStyle.Charcoal;
+        // A light veil: the street at golden hour shows through behind the title band.
+        background.GameObject.AddComponent<Image>().Color = HudStyle.Charcoal.WithAlpha(0.2f);
         var band = HudKit.Rect("Band", area, HudKit.Center, new Vector2(0f, 40f), new Vector2(1920f, 560f));
         HudKit.Panel(band, HudStyle.Panel, 0f);
 
