@@ -42,6 +42,9 @@ public static class GameSetup
         var controller = PlayerTemplate.Build(player);
 
         HudBuilder.Build(() => controller.CanMove);
+        // A save that could not be read, or was recovered from its backup, is told to the player once.
+        if (data.LoadResult is { Status: SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable } load)
+            Message.Log(load.Message, Message.RefusalColor, 6f);
 
         var context = GameContext.Current;
         PhysicsNavObstacles.Attach(context);

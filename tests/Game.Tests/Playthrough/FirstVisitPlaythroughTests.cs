@@ -63,6 +63,23 @@ public class FirstVisitPlaythroughTests
         Assert.Contains("\"PlayerMoney\": 2000", json);
     }
 
+    [Fact]
+    public void An_unreadable_save_is_kept_aside_and_the_player_is_told_on_the_hud()
+    {
+        using var game = new GameFixture();
+        File.WriteAllText(Path.Combine(game.DataDirectory, "GameData.dat"), "not a save");
+        var context = game.Host.Context;
+        GameTemplates.RegisterModels(context.Templates);
+        GameSetup.RegisterScenes(context);
+        context.Scenes.LoadSceneNow(GameScenes.GameIndex);
+        game.Host.Step(10);
+
+        var strip = SceneQueries.FindObjectOfType<Message>(includeInactive: true)!;
+        Assert.Contains("a new game starts", strip.messageText!.Text);
+        Assert.Equal(2000m, DataManager.Instance!.PlayerMoney);
+        Assert.Single(Directory.GetFiles(game.DataDirectory, "GameData.dat.bad-*"));
+    }
+
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
 
