@@ -2,6 +2,7 @@ using Marblewick.Engine;
 using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content;
+using Velvetpine.Marblewickroad.Content.Hud;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
 
@@ -12,7 +13,7 @@ internal static class GameStart
 {
     public static void Load(GameContext context, DesktopOptions options)
     {
-        GameConfig.Instance?.UseControlMode(options.Touch ? ControlMode.Mobile : ControlMode.PC);
+        HostControlScheme.Apply(context);
         if (options.NewGame) KeepOldSaveAside(context.Application.DataPath);
 
         GameTemplates.RegisterModels(context.Templates);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad.Content.Hud;
 using Velvetpine.Marblewickroad.Content.Scene;
-using Velvetpine.Marblewickroad.Content.Sounds;
 
 namespace Velvetpine.Marblewickroad.Content;
 
@@ -51,21 +50,6 @@ public static class GameSetup
         NavSurface.For(context).Configure(StoreSceneBuilder.Navigation);
         NavSurface.For(context).Rebuild();
 
-        new GameObject("StoreMusic").AddComponent<StoreMusic>();
-    }
-
-    /// <summary>Starts the store's music once it has been made (it is synthesised on a worker thread).</summary>
-    private sealed class StoreMusic : Behaviour
-    {
-        private Task<AudioClip>? music;
-
-        protected override void Start() => music = GameSounds.Music(MusicTrack.Store);
-
-        protected override void Update()
-        {
-            if (music is not { IsCompleted: true }) return;
-            if (music.IsCompletedSuccessfully) AudioManager.Instance?.PlayBGM(music.Result, loop: true, fade: true);
-            Enabled = false;
-        }
+        new GameObject(nameof(StoreMusic)).AddComponent<StoreMusic>();
     }
 }

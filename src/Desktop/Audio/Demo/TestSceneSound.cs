@@ -20,9 +20,7 @@ internal sealed class TestSceneSound : IDesktopModule
         if (context.Scenes.ActiveScene.Name != DesktopHost.TestSceneName) return;
         if (RenderWorld.Of(context).MainCamera is { } camera && camera.GetComponent<AudioListener>() is null) camera.GameObject.AddComponent<AudioListener>();
 
-        if (!context.Templates.Has(AudioManagerTemplate.Name)) AudioManagerTemplate.Register(context.Templates);
-        var manager = context.Templates.Get(AudioManagerTemplate.Name).Instantiate().GetComponent<AudioManager>()!;
-        manager.GameObject.AddComponent<StoreMusicStarter>().Manager = manager;
+        AudioManagerTemplate.Create().GameObject.AddComponent<StoreMusic>();
 
         var bell = new GameObject("Bell");
         bell.Transform.Position = BellPosition;

@@ -135,7 +135,6 @@ public sealed class DataManager : Behaviour
         PlayerMoney += Data.UnpaidProductsValue;
         Data.UnpaidProductsValue = 0m;
 
-        Data.SavedLicenses ??= new HashSet<string>();
         AddDefaultLicenses();
     }
 
