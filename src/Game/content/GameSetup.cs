@@ -33,7 +33,8 @@ public static class GameSetup
         if (AudioManager.Instance is null) AudioManagerTemplate.Create();
 
         var lighting = SceneLighting.Create();
-        StoreWorldBuilder.Build(lighting, data.Data.StoreName ?? StoreSceneBuilder.PlaceholderName);
+        var store = StoreWorldBuilder.Build(lighting, data.Data.StoreName ?? StoreSceneBuilder.PlaceholderName);
+        SaveDataSanitizer.LimitExpansions(data.Data, store.Expansions.Count);
         lighting.Apply(LightingPreset.Day);
 
         var player = new GameObject(PlayerTemplate.Name);

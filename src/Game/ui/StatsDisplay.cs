@@ -33,9 +33,8 @@ public sealed class StatsDisplay : Behaviour
 
     public int CurrentXpGainAmount => _currentXpGainAmount;
 
-    /// <summary>The money readout: whole units, digits only.</summary>
-    public static string MoneyText(decimal money) =>
-        ((long)MathF.Floor((float)money)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The money readout: the balance to the cent, with "$" and group separators.</summary>
+    public static string MoneyText(decimal money) => MoneyFormat.Dollars(money);
 
     public static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, "CAFE LVL {0}", level);
 

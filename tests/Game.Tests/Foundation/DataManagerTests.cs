@@ -137,6 +137,38 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void Money_beyond_the_bound_saturates_and_the_day_summary_follows_what_changed()
+    {
+        using var game = new GameFixture();
+        var data = game.StartDataManager();
+        var differences = new List<decimal>();
+        data.OnMoneyChangedDifference += differences.Add;
+
+        data.PlayerMoney = decimal.MaxValue;
+        Assert.Equal(MoneyMath.Limit, data.PlayerMoney);
+        data.PlayerMoney += 1m; // at the bound: nothing more, and no overflow
+        Assert.Equal(MoneyMath.Limit, data.PlayerMoney);
+        data.PlayerMoney = decimal.MinValue;
+        Assert.Equal(-MoneyMath.Limit, data.PlayerMoney);
+
+        Assert.Equal(new[] { MoneyMath.Limit - 2000m, 0m, -2m * MoneyMath.Limit }, differences);
+        Assert.Equal(MoneyMath.Limit - 2000m, data.Data.CurrentSummary!.TotalRevenues);
+        Assert.Equal(MoneyMath.Limit, data.Data.CurrentSummary.TotalSpending); // 2 × 10^15 spent, saturated
+    }
+
+    [Fact]
+    public void Experience_saturates_and_the_last_level_is_not_passed()
+    {
+        using var game = new GameFixture();
+        var data = game.StartDataManager();
+        data.Data.CurrentLevel = LevelCurve.MaxLevel - 1;
+        data.AddExperience(int.MaxValue);
+        data.AddExperience(int.MaxValue);
+        Assert.Equal(LevelCurve.MaxLevel, data.Data.CurrentLevel);
+        Assert.Equal(data.CalculateExperienceForNextLevel() - 1, data.Data.CurrentExperience);
+    }
+
+    [Fact]
     public void Quitting_saves_and_the_next_start_loads_it_with_refunds_counted_as_revenue()
     {
         using var game = new GameFixture();

@@ -8,16 +8,16 @@ public class StatsDisplayTests
     private static StatsDisplay Stats(HudFixture hud) => hud.Hud.GetComponentInChildren<StatsDisplay>()!;
 
     [Fact]
-    public void The_readout_shows_whole_money_the_cafe_level_and_its_progress()
+    public void The_readout_shows_money_to_the_cent_the_cafe_level_and_its_progress()
     {
         using var hud = new HudFixture(ControlMode.PC);
         var stats = Stats(hud);
-        Assert.Equal("2000", stats.moneyDisplay!.Text);
+        Assert.Equal("$2,000.00", stats.moneyDisplay!.Text);
         Assert.Equal("CAFE LVL 1", stats.levelDisplay!.Text);
         Assert.Equal(0f, stats.levelFill!.FillAmount);
 
         hud.Data.PlayerMoney = 1234.99m;
-        Assert.Equal("1234", stats.moneyDisplay.Text);
+        Assert.Equal("$1,234.99", stats.moneyDisplay.Text);
         int needed = hud.Data.CalculateExperienceForNextLevel();
         hud.Data.AddExperience(needed + 1);
         Assert.Equal("CAFE LVL 2", stats.levelDisplay.Text);
@@ -61,7 +61,7 @@ public class StatsDisplayTests
         hud.Host.Step();
         Assert.False(stats.moneyGainElement!.GameObject.ActiveSelf);
         Assert.Equal(0m, stats.CurrentMoneyGainAmount);
-        Assert.Equal("1850", stats.moneyDisplay!.Text);
+        Assert.Equal("$1,850.00", stats.moneyDisplay!.Text);
     }
 
     [Fact]

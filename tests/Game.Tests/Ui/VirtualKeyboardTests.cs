@@ -51,6 +51,18 @@ public class VirtualKeyboardTests
         Assert.False(keyboard.IsOpen);
     }
 
+    [Theory]
+    [InlineData("MAR", "\n", "MAR")]        // a key that types a control character types nothing
+    [InlineData("MAR", "A\tB", "MARAB")]
+    [InlineData("MAR", "WXYZWXYZ", "MARWXY")] // a key that types many characters stops at the limit
+    public void Whatever_a_key_types_the_name_keeps_the_store_name_rules(string name, string key, string typed)
+    {
+        var (hud, keyboard, sign) = Open(name);
+        using var _ = hud;
+        keyboard.Append(key);
+        Assert.Equal(typed, sign.Text);
+    }
+
     [Fact]
     public void Back_on_an_empty_name_does_nothing()
     {

@@ -114,10 +114,12 @@ public static class HudBuilder
     {
         var panel = HudKit.Rect("Stats", canvas, HudKit.TopLeft, new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(440f, 160f));
         HudKit.Panel(panel).RaycastTarget = false;
-        HudKit.Text(HudKit.Rect("Currency", panel, HudKit.TopLeft, new Vector2(24f, -14f), new Vector2(40f, 64f)),
-            "$", HudStyle.LargeText + 8f, color: HudStyle.Accent, style: FontStyle.Bold);
-        var money = HudKit.Text(HudKit.Rect("Money", panel, HudKit.TopLeft, new Vector2(66f, -14f), new Vector2(200f, 64f)),
-            "0", HudStyle.LargeText + 8f, HorizontalAlignment.Left, style: FontStyle.Bold);
+        // The balance to the cent beside the gain pop-up's slot; a long balance shrinks to fit rather than run under it.
+        var money = HudKit.Text(HudKit.Rect("Money", panel, HudKit.TopLeft, new Vector2(24f, -14f), new Vector2(226f, 64f)),
+            StatsDisplay.MoneyText(0m), HudStyle.LargeText + 8f, HorizontalAlignment.Left, style: FontStyle.Bold);
+        money.BestFit = true;
+        money.MinFontSize = HudStyle.SmallText - 8f;
+        money.MaxFontSize = HudStyle.LargeText + 8f;
         var level = HudKit.Text(HudKit.Rect("Level", panel, HudKit.TopLeft, new Vector2(24f, -84f), new Vector2(230f, 36f)),
             StatsDisplay.LevelText(1), HudStyle.SmallText, HorizontalAlignment.Left, color: HudStyle.MutedText, style: FontStyle.Bold);
         var fill = HudKit.Bar(HudKit.Rect("LevelBar", panel, HudKit.TopLeft, new Vector2(24f, -128f), new Vector2(392f, 16f)), HudStyle.Accent, out _);

@@ -10,6 +10,12 @@ public static class StoreFrontModels
     public const float TitleLetterHeight = 0.34f;
 
     /// <summary>
+    /// The most letters the title board is ever built with. Names are held to the configured length long
+    /// before this; it only keeps a name that got past that from costing a mesh of every letter.
+    /// </summary>
+    public const int TitleMaxLetters = 64;
+
+    /// <summary>
     /// The two door leaves in the front wall's opening, each on a pivot at its hinge so that it swings; closed
     /// at rotation zero. Leaves are left out of navigation bakes: the doorway stays walkable.
     /// </summary>
@@ -111,6 +117,6 @@ public static class StoreFrontModels
     {
         var text = title.Transform.Find(ModelParts.TitleText)?.GameObject.GetComponent<MeshFilter>()
             ?? throw new ArgumentException("Not a store title: it has no title text.", nameof(title));
-        text.SharedMesh = MeshBuilder.Text(name, TitleLetterHeight, 0.04f);
+        text.SharedMesh = MeshBuilder.Text(StoreNameRules.Clean(name, TitleMaxLetters), TitleLetterHeight, 0.04f);
     }
 }

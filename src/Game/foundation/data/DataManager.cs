@@ -57,18 +57,20 @@ public sealed class DataManager : Behaviour
 
     private SaveFile? saveFile;
 
+    /// <summary>The balance, kept within <see cref="MoneyMath.Limit"/> either way: a value beyond saturates there.</summary>
     public decimal PlayerMoney
     {
         get => Data.PlayerMoney;
         set
         {
-            decimal old = Data.PlayerMoney;
-            Data.PlayerMoney = value;
-            OnMoneyChangedDifference?.Invoke(value - old);
-            OnMoneyChanged?.Invoke(value);
+            decimal old = MoneyMath.Clamp(Data.PlayerMoney);
+            decimal now = MoneyMath.Clamp(value);
+            Data.PlayerMoney = now;
+            OnMoneyChangedDifference?.Invoke(now - old);
+            OnMoneyChanged?.Invoke(now);
             Data.CurrentSummary ??= new SummaryData(old);
-            if (value > old) Data.CurrentSummary.TotalRevenues += value - old;
-            else if (value < old) Data.CurrentSummary.TotalSpending += old - value;
+            if (now > old) Data.CurrentSummary.TotalRevenues = MoneyMath.Add(Data.CurrentSummary.TotalRevenues, now - old);
+            else if (now < old) Data.CurrentSummary.TotalSpending = MoneyMath.Add(Data.CurrentSummary.TotalSpending, old - now);
         }
     }
 
@@ -126,6 +128,7 @@ public sealed class DataManager : Behaviour
         }
 
         Data = saved;
+        SaveDataSanitizer.Sanitize(Data, config);
         RestoreFurniture();
         RestoreFurnitureBoxes();
         RestoreBoxes();
@@ -152,9 +155,8 @@ public sealed class DataManager : Behaviour
         {
             var template = FindTemplate(GetFurnitureById(saved.FurnitureID)?.Template);
             if (template is null) continue;
-            var (position, rotation) = saved.WasMoving
-                ? (new Vector3(0f, -1f, 0f), Quaternion.Identity)
-                : (saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
+            var (position, rotation) = (new Vector3(0f, -1f, 0f), Quaternion.Identity);
+            if (!saved.WasMoving && !SavedPose.TryRead(saved.Location, saved.Orientation, $"furniture {saved.FurnitureID}", out position, out rotation)) continue;
             var instance = template.Instantiate(position, rotation);
             foreach (var restorer in instance.GetComponents<IRestoresFurnitureData>()) restorer.Restore(saved);
         }
@@ -167,7 +169,8 @@ public sealed class DataManager : Behaviour
         foreach (var saved in Data.SavedFurnitureBoxes)
         {
             if (GetFurnitureById(saved.FurnitureID) is null || template is null) continue;
-            var instance = template.Instantiate(saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
+            if (!SavedPose.TryRead(saved.Location, saved.Orientation, $"box of furniture {saved.FurnitureID}", out var position, out var rotation)) continue;
+            var instance = template.Instantiate(position, rotation);
             foreach (var restorer in instance.GetComponents<IRestoresFurnitureBoxData>()) restorer.Restore(saved);
         }
     }
@@ -179,7 +182,8 @@ public sealed class DataManager : Behaviour
         Data.SavedBoxes.RemoveAll(saved => saved.Name is null || !BoxTemplates.ContainsKey(saved.Name) || !templates.Has(saved.Name));
         foreach (var saved in Data.SavedBoxes)
         {
-            var instance = templates.Get(saved.Name!).Instantiate(saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
+            if (!SavedPose.TryRead(saved.Location, saved.Orientation, $"box \"{saved.Name}\"", out var position, out var rotation)) continue;
+            var instance = templates.Get(saved.Name!).Instantiate(position, rotation);
             instance.Name = saved.Name!;
             foreach (var restorer in instance.GetComponents<IRestoresBoxData>()) restorer.Restore(saved);
         }
@@ -217,22 +221,24 @@ public sealed class DataManager : Behaviour
     }
 
     /// <summary>Experience needed to complete the current level: the authored table first, then the growth formula.</summary>
-    public int CalculateExperienceForNextLevel()
-    {
-        var config = GameConfig.Instance!;
-        int level = Data.CurrentLevel;
-        var table = config.ManualLevelExperiences;
-        if (table is { Count: > 0 } && level - 1 < table.Count) return table[level - 1];
-        return (int)MathF.Ceiling(config.BaseExperience * MathF.Pow(config.GrowthFactor, level - 1));
-    }
+    public int CalculateExperienceForNextLevel() => LevelCurve.Requirement(GameConfig.Instance!, Data.CurrentLevel);
 
+    /// <summary>
+    /// Adds experience and gains every level it completes. Experience saturates rather than wraps; at the
+    /// last level it fills up to one point short of that level's requirement and stays there.
+    /// </summary>
     public void AddExperience(int amount)
     {
-        Data.CurrentExperience += amount;
+        Data.CurrentExperience = (int)Math.Clamp((long)Data.CurrentExperience + amount, 0, int.MaxValue);
         int requirement;
         // A requirement of zero or less would level up forever; such a level needs one point.
         while (Data.CurrentExperience >= (requirement = Math.Max(1, CalculateExperienceForNextLevel())))
         {
+            if (Data.CurrentLevel >= LevelCurve.MaxLevel)
+            {
+                Data.CurrentExperience = requirement - 1;
+                break;
+            }
             Data.CurrentLevel++;
             Data.CurrentExperience -= requirement;
             OnLevelUp?.Invoke(Data.CurrentLevel);

@@ -46,7 +46,8 @@ public sealed class VirtualKeyboard : Behaviour, IPointerClickHandler
         }
         int limit = GameConfig.Instance?.StoreNameMaxCharacters ?? int.MaxValue;
         if (text.Length >= limit) return;
-        tmp.Text = text + (key == SpaceKey ? " " : key);
+        // A key's name is typed as it stands; whatever it holds, the name keeps the store-name rules.
+        tmp.Text = StoreNameRules.Clean(text + (key == SpaceKey ? " " : key), limit);
     }
 
     /// <summary>A tap that lands outside the keys' panel closes the keyboard.</summary>
