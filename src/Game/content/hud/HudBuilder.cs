@@ -114,11 +114,13 @@ public static class HudBuilder
     {
         var panel = HudKit.Rect("Stats", canvas, HudKit.TopLeft, new Vector2(HudStyle.Margin, -HudStyle.Margin), new Vector2(440f, 160f));
         HudKit.Panel(panel).RaycastTarget = false;
-        // The balance to the cent beside the gain pop-up's slot; a long balance shrinks to fit rather than run under it.
-        var money = HudKit.Text(HudKit.Rect("Money", panel, HudKit.TopLeft, new Vector2(24f, -14f), new Vector2(226f, 64f)),
+        // The balance to the cent, on one line that leaves the gain pop-up's short text its end of the row: a long
+        // balance shrinks to fit (at the smallest size the largest balance, $1,000,000,000,000,000.00, still does).
+        var money = HudKit.Text(HudKit.Rect("Money", panel, HudKit.TopLeft, new Vector2(24f, -14f), new Vector2(306f, 64f)),
             StatsDisplay.MoneyText(0m), HudStyle.LargeText + 8f, HorizontalAlignment.Left, style: FontStyle.Bold);
+        money.Wrap = false;
         money.BestFit = true;
-        money.MinFontSize = HudStyle.SmallText - 8f;
+        money.MinFontSize = 24f;
         money.MaxFontSize = HudStyle.LargeText + 8f;
         var level = HudKit.Text(HudKit.Rect("Level", panel, HudKit.TopLeft, new Vector2(24f, -84f), new Vector2(230f, 36f)),
             StatsDisplay.LevelText(1), HudStyle.SmallText, HorizontalAlignment.Left, color: HudStyle.MutedText, style: FontStyle.Bold);
