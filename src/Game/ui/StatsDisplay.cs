@@ -82,7 +82,7 @@ public sealed class StatsDisplay : Behaviour
     private void OnMoneyChangedDifference(decimal difference)
     {
         if (difference <= 0m) return;
-        _currentMoneyGainAmount += difference;
+        _currentMoneyGainAmount = MoneyMath.Add(_currentMoneyGainAmount, difference);
         if (moneyGainText is not null) moneyGainText.Text = MoneyGainText(_currentMoneyGainAmount);
         if (moneyPopUp is not null) StopCoroutine(moneyPopUp);
         moneyPopUp = StartCoroutine(PopUp(moneyGainElement, () => _currentMoneyGainAmount = 0m));
@@ -90,7 +90,7 @@ public sealed class StatsDisplay : Behaviour
 
     private void OnExperienceGainAmount(int amount)
     {
-        _currentXpGainAmount += amount;
+        _currentXpGainAmount = (int)Math.Clamp((long)_currentXpGainAmount + amount, int.MinValue, int.MaxValue);
         if (xpGainText is not null) xpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", _currentXpGainAmount);
         if (xpPopUp is not null) StopCoroutine(xpPopUp);
         xpPopUp = StartCoroutine(PopUp(xpGainElement, () => _currentXpGainAmount = 0));

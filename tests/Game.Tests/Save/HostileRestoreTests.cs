@@ -94,6 +94,8 @@ public class HostileRestoreTests
         new SaveFile(game.DataDirectory).Save(save);
 
         var context = game.Host.Context;
+        var errors = new List<Exception>();
+        context.ExceptionHandler = (exception, _) => errors.Add(exception);
         var input = ScriptedInput.Attach(context);
         GameTemplates.RegisterModels(context.Templates);
         context.Templates.Register(BoxTemplate, GameTemplates.Builder(TemplateNames.Box(ProductModels.Beans.Key)));
@@ -136,6 +138,7 @@ public class HostileRestoreTests
         hostile.Check?.Invoke(loaded);
 
         game.Host.Quit();
+        Assert.Empty(errors);
         Assert.Equal(0, SavePrinter.Inspect(Path.Combine(game.DataDirectory, "GameData.dat")).ExitCode);
     }
 
