@@ -155,6 +155,8 @@ public sealed class DataManager : Behaviour
         {
             var template = FindTemplate(GetFurnitureById(saved.FurnitureID)?.Template);
             if (template is null) continue;
+            // Furniture the player was carrying moves itself to a delivery point from below the floor; its saved
+            // pose is not used. Any other piece stands where it was saved, if that is a place in the world.
             var (position, rotation) = (new Vector3(0f, -1f, 0f), Quaternion.Identity);
             if (!saved.WasMoving && !SavedPose.TryRead(saved.Location, saved.Orientation, $"furniture {saved.FurnitureID}", out position, out rotation)) continue;
             var instance = template.Instantiate(position, rotation);

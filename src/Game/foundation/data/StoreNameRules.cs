@@ -18,7 +18,6 @@ public static class StoreNameRules
         if (name.Length <= limit && !ContainsControl(name)) return name;
 
         // Counted against the limit as kept, so stripped characters leave room for the ones after them.
-
         var kept = new StringBuilder(Math.Min(name.Length, limit));
         foreach (char c in name)
         {

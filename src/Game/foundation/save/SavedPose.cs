@@ -40,9 +40,9 @@ public static class SavedPose
         return true;
     }
 
+    // NaN compares false and infinity is beyond the extent, so this one test also refuses what is not a number.
     private static bool InWorld(Vector3 p) =>
-        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
-        && MathF.Abs(p.X) <= WorldExtent && MathF.Abs(p.Y) <= WorldExtent && MathF.Abs(p.Z) <= WorldExtent;
+        MathF.Abs(p.X) <= WorldExtent && MathF.Abs(p.Y) <= WorldExtent && MathF.Abs(p.Z) <= WorldExtent;
 
     private static Quaternion Normalised(Quaternion q, string record)
     {
