@@ -49,6 +49,9 @@ public sealed class DataManager : Behaviour
     public SaveLoadResult? LoadResult { get; private set; }
 
     public event Action? OnSave;
+
+    /// <summary>Raised with a short reason when writing the save fails; the last good save is kept.</summary>
+    public event Action<string>? OnSaveFailed;
     public event Action<decimal>? OnMoneyChanged;
     public event Action<decimal>? OnMoneyChangedDifference;
     public event Action<int>? OnLevelUp;
@@ -206,13 +209,10 @@ public sealed class DataManager : Behaviour
         {
             saveFile.Save(Data);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
+            OnSaveFailed?.Invoke(SaveDirectoryCheck.Reason(exception));
         }
     }
 

@@ -3,12 +3,15 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The settings window: music and effects volume, and whether interaction hints show. While it is open the
-/// keyboard actions that leave a screen are blocked; closing it gives the player the crosshair back when
-/// the player is free to walk.
+/// The settings window: music and effects volume, whether interaction hints show, and the ways out of the
+/// game (to the main menu, or quitting). While it is open the player stands still and the keyboard actions
+/// that leave a screen are blocked; closing it gives the player the crosshair back when the player is free
+/// to walk.
 /// </summary>
 public sealed class SettingsWindow : Behaviour, IPointerClickHandler
 {
+    public const int MainMenuSceneIndex = 0;
+
     private const float SilentDecibels = -80f;
     private static readonly Color BackdropColor = new(0f, 0f, 0f, 0.9f);
 
@@ -36,6 +39,21 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
         GameObject.SetActive(false);
         if (StoreManager.Instance is { } store) store.IsUIBlockingActions = false;
         if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(true);
+    }
+
+    /// <summary>Quits the way closing the window does: the quit notification saves the game first.</summary>
+    public void QuitGame()
+    {
+        PlayClick();
+        GameContext.Current.Application.Quit();
+    }
+
+    /// <summary>Saves, then leaves the store for the main menu at the end of the frame; starting again loads the save.</summary>
+    public void ReturnToMainMenu()
+    {
+        PlayClick();
+        DataManager.Instance?.SaveGameData();
+        GameContext.Current.Scenes.LoadScene(MainMenuSceneIndex);
     }
 
     /// <summary>A tap that lands outside the main panel closes the window.</summary>
