@@ -211,7 +211,7 @@ public sealed class DataManager : Behaviour
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
+            Log.Error($"The game could not be saved ({exception.Message.TrimEnd('.')}); the last save is kept.");
             OnSaveFailed?.Invoke(SaveDirectoryCheck.Reason(exception));
         }
     }

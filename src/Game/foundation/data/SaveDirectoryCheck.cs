@@ -25,12 +25,17 @@ public static class SaveDirectoryCheck
     /// <summary>A failed write in a few words, without the path: the player needs the cause, not where.</summary>
     public static string Reason(Exception exception)
     {
-        if (exception is UnauthorizedAccessException) return "permission denied";
-        if (exception is FileNotFoundException or DirectoryNotFoundException) return "the folder cannot be written";
+        switch (exception)
+        {
+            case UnauthorizedAccessException: return "permission denied";
+            case DirectoryNotFoundException: return "the folder is gone";
+            case FileNotFoundException: return "it takes no new files"; // a file being made that cannot be: a system folder
+        }
         string message = exception.Message.ReplaceLineEndings(" ");
         // The runtime's messages end in " : '<path>'" on Unix and name the path in quotes elsewhere.
         int path = message.IndexOf(" : '", StringComparison.Ordinal);
         if (path < 0) path = message.IndexOf(" '", StringComparison.Ordinal);
-        return (path > 0 ? message[..path] : message).TrimEnd('.', ' ');
+        message = (path > 0 ? message[..path] : message).TrimEnd('.', ' ');
+        return message.Length > 0 ? char.ToLowerInvariant(message[0]) + message[1..] : "an unknown error";
     }
 }
