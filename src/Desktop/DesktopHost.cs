@@ -128,7 +128,10 @@ internal sealed class DesktopHost
             overlay.Draw(timer, Renderer.Stats);
             timer.EndFrame(measure: frame > WarmUpFrames, dt);
             // A picture asked for on the command line that cannot be written fails the run; F12's only says so.
-            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = 2;
+            if (last && options.ScreenshotPath is { } path)
+            {
+                if (!SaveScreenshot(path)) exitCode = 2;
+            }
             else if (screenshotRequested) SaveScreenshot(Screenshots.NextPath(DataDirectory));
             screenshotRequested = false;
             Raylib.EndDrawing();

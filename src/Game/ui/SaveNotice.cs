@@ -22,11 +22,13 @@ public sealed class SaveNotice : Behaviour
     {
         data = DataManager.Instance;
         if (data is null) return;
-        onSaveFailed = reason => Message.Log(SaveFailedText(reason), Message.RefusalColor, ShowSeconds);
+        onSaveFailed = OnSaveFailed;
         data.OnSaveFailed += onSaveFailed;
         if (data.SaveDirectory is { } directory && SaveDirectoryCheck.WhyNotWritable(directory) is { } why)
             Message.Log(NotSavedText(why), Message.RefusalColor, ShowSeconds);
     }
+
+    private static void OnSaveFailed(string reason) => Message.Log(SaveFailedText(reason), Message.RefusalColor, ShowSeconds);
 
     protected override void OnDestroy()
     {

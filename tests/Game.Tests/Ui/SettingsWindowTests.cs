@@ -204,7 +204,7 @@ public class SettingsWindowTests
         DataManager.Instance!.PlayerMoney += 123m; // as a guest's payment would
 
         var settings = OpenedSettings(hud);
-        hud.Tap(settings.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Main Menu"));
+        hud.Tap(Button(settings, "Main Menu"));
         hud.Host.Step(3);
         Assert.True(File.Exists(save));
         Assert.Equal(GameScenes.MainMenu, hud.Host.Context.Scenes.ActiveScene.Name);
@@ -216,15 +216,39 @@ public class SettingsWindowTests
     }
 
     [Fact]
-    public void Quit_asks_the_application_to_quit_and_the_quit_saves_the_game()
+    public void Quit_saves_the_game_and_asks_the_application_to_quit()
     {
         using var hud = StoreScene();
         string save = Path.Combine(hud.Game.DataDirectory, "GameData.dat");
         var settings = OpenedSettings(hud);
-        hud.Tap(settings.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Quit"));
-        Assert.True(hud.Host.Context.Application.QuitRequested);
-
-        hud.Host.Quit(); // what the window does once a quit is asked for
+        hud.Tap(Button(settings, "Quit"));
         Assert.True(File.Exists(save));
+        Assert.True(hud.Host.Context.Application.QuitRequested);
+    }
+
+    private static Button Button(SettingsWindow settings, string name) =>
+        settings.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+
+    [Theory]
+    [InlineData("Quit")]
+    [InlineData("Main Menu")]
+    public void When_the_save_fails_the_player_stays_is_told_and_can_leave_by_asking_again(string button)
+    {
+        if (!OperatingSystem.IsLinux()) return; // /proc takes no new files, even from the superuser
+        using var hud = new HudFixture(ControlMode.PC, saveDirectory: "/proc");
+        var context = hud.Host.Context;
+        context.Scenes.Register(SettingsWindow.MainMenuSceneIndex, "Menu", _ => { });
+        string scene = context.Scenes.ActiveScene.Name;
+        var settings = OpenedSettings(hud);
+
+        hud.Tap(Button(settings, button));
+        Assert.Contains("could not be saved", hud.Hud.Message!.messageText!.Text);
+        Assert.Contains($"Press {button} again to leave without saving", hud.Hud.Message.messageText.Text);
+        Assert.False(context.Application.QuitRequested);
+        Assert.Equal(scene, context.Scenes.ActiveScene.Name);
+
+        hud.Tap(Button(settings, button));
+        if (button == "Quit") Assert.True(context.Application.QuitRequested);
+        else Assert.Equal("Menu", context.Scenes.ActiveScene.Name);
     }
 }

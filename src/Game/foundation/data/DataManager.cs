@@ -49,14 +49,14 @@ public sealed class DataManager : Behaviour
     public SaveLoadResult? LoadResult { get; private set; }
 
     public event Action? OnSave;
-
-    /// <summary>Raised with a short reason when writing the save fails; the last good save is kept.</summary>
-    public event Action<string>? OnSaveFailed;
     public event Action<decimal>? OnMoneyChanged;
     public event Action<decimal>? OnMoneyChangedDifference;
     public event Action<int>? OnLevelUp;
     public event Action<float>? OnExperienceGain;
     public event Action<int>? OnExperienceGainAmount;
+
+    /// <summary>Raised with a short reason when writing the save fails; the last good save is kept.</summary>
+    public event Action<string>? OnSaveFailed;
 
     private SaveFile? saveFile;
 

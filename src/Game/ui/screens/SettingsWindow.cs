@@ -21,6 +21,8 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
     public AudioMixer? audioMixer;
     public Toggle? interactMessageToggle;
 
+    private bool leaveUnsaved;
+
     public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>The mixer level for a slider value: 20·log10(v) decibels, or silence at 0 and below.</summary>
@@ -41,20 +43,49 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
         if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(true);
     }
 
-    /// <summary>Quits the way closing the window does: the quit notification saves the game first.</summary>
+    /// <summary>
+    /// Saves, then quits the way closing the window does. When the save cannot be written the game stays open
+    /// and says so; pressing Quit again leaves without saving.
+    /// </summary>
     public void QuitGame()
     {
         PlayClick();
-        GameContext.Current.Application.Quit();
+        if (SavedOrLeavingAnyway("Quit")) GameContext.Current.Application.Quit();
     }
 
     /// <summary>Saves, then leaves the store for the main menu at the end of the frame; starting again loads the save.</summary>
     public void ReturnToMainMenu()
     {
         PlayClick();
-        DataManager.Instance?.SaveGameData();
-        GameContext.Current.Scenes.LoadScene(MainMenuSceneIndex);
+        if (SavedOrLeavingAnyway("Main Menu")) GameContext.Current.Scenes.LoadScene(MainMenuSceneIndex);
     }
+
+    /// <summary>
+    /// True when the game was saved, or when the player is asking a second time after a save failed: a day
+    /// that could not be written is not thrown away without being told.
+    /// </summary>
+    private bool SavedOrLeavingAnyway(string button)
+    {
+        if (leaveUnsaved || DataManager.Instance is not { } data) return true;
+        string? failure = null;
+        void Failed(string reason) => failure = reason;
+        data.OnSaveFailed += Failed;
+        try
+        {
+            data.SaveGameData();
+        }
+        finally
+        {
+            data.OnSaveFailed -= Failed;
+        }
+        if (failure is null) return true;
+        leaveUnsaved = true;
+        Message.Log(LeaveUnsavedText(failure, button), Message.RefusalColor, SaveNotice.ShowSeconds);
+        return false;
+    }
+
+    public static string LeaveUnsavedText(string reason, string button) =>
+        $"The game could not be saved ({reason}). Press {button} again to leave without saving.";
 
     /// <summary>A tap that lands outside the main panel closes the window.</summary>
     public void OnPointerClick(PointerEventData eventData)
