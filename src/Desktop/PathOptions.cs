@@ -19,7 +19,9 @@ internal static class PathOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ArgumentException($"The data directory cannot be made ({Reason(e)}); pass --data-dir DIR.");
+            string usual = Marblewick.Engine.Platform.DataDirectory.Resolve(Marblewick.Engine.Platform.DataDirectory.Detect(),
+                Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+            throw new ArgumentException($"The data directory \"{usual}\" cannot be made ({Reason(e)}); pass --data-dir DIR.");
         }
     }
 
