@@ -15,7 +15,7 @@ internal static class CommandLine
           --fullscreen        start full screen (F11 switches)
           --frames N          run N frames and exit
           --screenshot PATH   with --frames: save the last frame as a PNG
-          --objects N         boxes in the render test scene (default 300)
+          --objects N         boxes in the render test scene (default 300, at most 50000)
           --scene NAME        show a game scene instead of the render test: menu or store
           --view NAME         with --scene: look from a fixed viewpoint (entrance, counter, checkout,
                               computer, dining, door, sideroom, street, sign, overview, side, garden, road)
@@ -33,7 +33,7 @@ internal static class CommandLine
           --inspect-save FILE print a save file as JSON and exit
           --export-sounds DIR write every sound effect and music loop as a WAV file and exit
           --controls pc|mobile  keyboard and mouse (the default), or touch controls with the mouse as a finger
-          --mouse-sensitivity X  how fast the mouse turns the view, 1 = normal (default 1)
+          --mouse-sensitivity X  how fast the mouse turns the view, 1 = normal (0.05 to 20, default 1)
           --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
           --no-hud            leave the render test scene's interface panel out
           --skip-menu         start straight in the store
@@ -58,8 +58,15 @@ internal static class CommandLine
         "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game",
     };
 
+    /// <summary>Upper bounds that keep a mistyped number from eating the machine.</summary>
+    public const int MaxObjects = 50_000;
+    public const int MaxWindowSide = 16_384;
+    public const float MinMouseSensitivity = 0.05f;
+    public const float MaxMouseSensitivity = 20f;
+
     public static int Run(string[] args)
     {
+        SturdyWriter.Install();
         var options = new Dictionary<string, string?>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
@@ -81,33 +88,33 @@ internal static class CommandLine
         if (options.ContainsKey("--help"))
         {
             Console.WriteLine(Usage);
-            return 0;
+            return Printed(0);
         }
 
         try
         {
             int seed = ReadInt(options, "--seed", 1, 0);
             if (options.TryGetValue("--demo", out var demo)) return HeadlessDemo.Run(demo!, ReadInt(options, "--frames", 120, 0), seed);
-            if (options.TryGetValue("--inspect-save", out var saveFile)) return InspectSave(saveFile!);
-            if (options.TryGetValue("--export-sounds", out var soundDirectory)) return ExportSounds(soundDirectory!);
+            if (options.TryGetValue("--inspect-save", out var saveFile)) return InspectSave(PathOptions.InputFile("--inspect-save", saveFile!));
+            if (options.TryGetValue("--export-sounds", out var soundDirectory)) return ExportSounds(PathOptions.Folder("--export-sounds", soundDirectory!, mustWrite: true));
 
             var desktop = new DesktopOptions
             {
-                Width = ReadInt(options, "--width", 1600, 320),
-                Height = ReadInt(options, "--height", 900, 240),
+                Width = ReadInt(options, "--width", 1600, 320, MaxWindowSide),
+                Height = ReadInt(options, "--height", 900, 240, MaxWindowSide),
                 Fullscreen = options.ContainsKey("--fullscreen"),
                 Frames = options.ContainsKey("--frames") ? ReadInt(options, "--frames", 0, 1) : null,
-                ScreenshotPath = options.GetValueOrDefault("--screenshot"),
-                Objects = ReadInt(options, "--objects", 300, 0),
+                ScreenshotPath = options.TryGetValue("--screenshot", out var shot) ? PathOptions.OutputFile("--screenshot", shot!, ".png") : null,
+                Objects = ReadInt(options, "--objects", 300, 0, MaxObjects),
                 Bench = options.ContainsKey("--bench"),
-                DataDirectory = options.GetValueOrDefault("--data-dir"),
+                DataDirectory = PathOptions.DataDirectory(options.GetValueOrDefault("--data-dir")),
                 Seed = seed,
                 Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
                     options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
                 Mute = options.ContainsKey("--mute"),
-                IconsDirectory = options.GetValueOrDefault("--icons"),
+                IconsDirectory = options.TryGetValue("--icons", out var icons) ? PathOptions.Folder("--icons", icons!, mustWrite: true) : null,
                 Touch = ReadControls(options),
-                MouseSensitivity = ReadPositive(options, "--mouse-sensitivity", 1f),
+                MouseSensitivity = ReadMouseSensitivity(options),
                 FontPath = options.GetValueOrDefault("--font"),
                 TestHud = !options.ContainsKey("--no-hud"),
                 TestScene = options.ContainsKey("--test-scene"),
@@ -121,6 +128,7 @@ internal static class CommandLine
                 Console.Error.WriteLine("--screenshot needs --frames N. Try --help.");
                 return 2;
             }
+            if (desktop.NewGame && desktop.RunsTheGame) SetOldSaveAside(desktop.DataDirectory!);
             var host = new DesktopHost(desktop);
             host.Modules.Add(new InterfaceModule(host, desktop));
             return host.Run();
@@ -137,19 +145,54 @@ internal static class CommandLine
         }
     }
 
+    /// <summary>A new game starts only once the old save is safely aside; when it cannot be, nothing starts.</summary>
+    private static void SetOldSaveAside(string dataDirectory)
+    {
+        try
+        {
+            GameStart.KeepOldSaveAside(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ArgumentException($"--new-game: the old save could not be set aside ({PathOptions.Reason(e)}); nothing was changed.");
+        }
+    }
+
+    /// <summary>The exit code of a command whose product is its printed text: 2 when standard output could not take it.</summary>
+    private static int Printed(int exitCode)
+    {
+        Console.Out.Flush();
+        if (SturdyWriter.Output?.Failure is not { } failure) return exitCode;
+        Console.Error.WriteLine($"Standard output cannot be written ({failure.TrimEnd('.')}).");
+        return 2;
+    }
+
     private static int InspectSave(string path)
     {
         var (exitCode, text) = Velvetpine.Marblewickroad.SavePrinter.Inspect(path);
-        if (exitCode == 0) Console.WriteLine(text);
-        else Console.Error.WriteLine(text);
-        return exitCode;
+        if (exitCode != 0)
+        {
+            Console.Error.WriteLine(text);
+            return exitCode;
+        }
+        Console.WriteLine(text);
+        return Printed(0);
     }
 
     private static int ExportSounds(string directory)
     {
-        var written = Velvetpine.Marblewickroad.Content.Sounds.SoundExporter.ExportAll(directory);
+        IReadOnlyList<string> written;
+        try
+        {
+            written = Velvetpine.Marblewickroad.Content.Sounds.SoundExporter.ExportAll(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--export-sounds: the sounds could not be written to {directory} ({PathOptions.Reason(e)}).");
+            return 2;
+        }
         foreach (var file in written) Console.WriteLine(file);
-        return 0;
+        return Printed(0);
     }
 
     private static string? ReadPreview(Dictionary<string, string?> options)
@@ -168,17 +211,19 @@ internal static class CommandLine
         throw new ArgumentException($"--controls expects pc or mobile, got \"{text}\".");
     }
 
-    private static float ReadPositive(Dictionary<string, string?> options, string name, float fallback)
+    private static float ReadMouseSensitivity(Dictionary<string, string?> options)
     {
-        if (!options.TryGetValue(name, out var text) || text is null) return fallback;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value)) return value;
-        throw new ArgumentException($"{name} expects a number above 0, got \"{text}\".");
+        const string name = "--mouse-sensitivity";
+        if (!options.TryGetValue(name, out var text) || text is null) return 1f;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value >= MinMouseSensitivity && value <= MaxMouseSensitivity) return value;
+        throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"{name} expects a number from {MinMouseSensitivity} to {MaxMouseSensitivity}, got \"{text}\"."));
     }
 
-    private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum)
+    private static int ReadInt(Dictionary<string, string?> options, string name, int fallback, int minimum, int maximum = int.MaxValue)
     {
         if (!options.TryGetValue(name, out var text) || text is null) return fallback;
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= minimum) return value;
-        throw new ArgumentException($"{name} expects a whole number of at least {minimum}, got \"{text}\".");
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= minimum && value <= maximum) return value;
+        if (maximum == int.MaxValue) throw new ArgumentException($"{name} expects a whole number of at least {minimum}, got \"{text}\".");
+        throw new ArgumentException($"{name} expects a whole number from {minimum} to {maximum}, got \"{text}\".");
     }
 }

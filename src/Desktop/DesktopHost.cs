@@ -23,6 +23,7 @@ internal sealed class DesktopHost
     private int appliedFrameRate = -1;
     private bool appliedVSync;
     private bool screenshotRequested;
+    private int exitCode;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -78,7 +79,7 @@ internal sealed class DesktopHost
             else GameStart.Load(Context, options);
             foreach (var module in Modules) module.Start(this);
             Loop();
-            return 0;
+            return exitCode;
         }
         finally
         {
@@ -90,6 +91,9 @@ internal sealed class DesktopHost
 
     private void OpenWindow()
     {
+        // Without a display raylib's window set-up crashes instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (Context.Application.VSync) flags |= ConfigFlags.VSyncHint;
@@ -123,7 +127,11 @@ internal sealed class DesktopHost
             foreach (var module in Modules) module.DrawScreen();
             overlay.Draw(timer, Renderer.Stats);
             timer.EndFrame(measure: frame > WarmUpFrames, dt);
-            if (last && options.ScreenshotPath is { } path) SaveScreenshot(path);
+            // A picture asked for on the command line that cannot be written fails the run; F12's only says so.
+            if (last && options.ScreenshotPath is { } path)
+            {
+                if (!SaveScreenshot(path)) exitCode = 2;
+            }
             else if (screenshotRequested) SaveScreenshot(Screenshots.NextPath(DataDirectory));
             screenshotRequested = false;
             Raylib.EndDrawing();
@@ -169,10 +177,20 @@ internal sealed class DesktopHost
         }
     }
 
-    private void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
-        if (Screenshots.Save(path)) Console.WriteLine($"Screenshot saved to {path}");
+        bool saved;
+        try
+        {
+            saved = Screenshots.Save(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saved = false;
+        }
+        if (saved) Console.WriteLine($"Screenshot saved to {path}");
         else Console.Error.WriteLine($"Could not save the screenshot to {path}.");
+        return saved;
     }
 
     private static void ReportStartUp()
@@ -185,7 +203,8 @@ internal sealed class DesktopHost
     {
         long n = Math.Max(1, timer.MeasuredFrames);
         var stats = Renderer.Stats;
-        Console.WriteLine($"Bench over {timer.MeasuredFrames} frames (after {WarmUpFrames} warm-up), {options.Objects} boxes:");
+        string scene = options.TestScene || options.PreviewScreen == HudPreview.Hud ? $"render test scene with {options.Objects} boxes" : $"scene {Context.Scenes.ActiveScene.Name}";
+        Console.WriteLine($"Bench over {timer.MeasuredFrames} frames (after {WarmUpFrames} warm-up), {scene}:");
         Console.WriteLine($"  frame time  {timer.TotalFrameMilliseconds / n:0.00} ms average ({1000.0 * n / Math.Max(1e-9, timer.TotalFrameMilliseconds):0} fps)");
         Console.WriteLine($"  work        {timer.TotalWorkMilliseconds / n:0.00} ms (update {timer.TotalUpdateMilliseconds / n:0.00} ms)");
         Console.WriteLine($"  draw calls  {stats.DrawCalls}, triangles {stats.Triangles}, objects drawn {stats.Renderers}, culled {stats.Culled}");

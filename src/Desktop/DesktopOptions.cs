@@ -58,4 +58,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Shows the game's HUD or main menu (<see cref="HudPreview"/>) instead of the render test scene's panel.</summary>
     public string? PreviewScreen { get; init; }
+
+    /// <summary>The game itself runs (the menu or the store), not a preview or the render test scene.</summary>
+    public bool RunsTheGame => Preview is null && PreviewScreen is null && !TestScene;
 }

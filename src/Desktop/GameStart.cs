@@ -8,14 +8,15 @@ using Velvetpine.Marblewickroad.Content.Scene;
 
 namespace Marblewick.Desktop;
 
-/// <summary>Starts the game in the window: the menu, or the store straight away, as the command line asks.</summary>
+/// <summary>
+/// Starts the game in the window: the menu, or the store straight away, as the command line asks. A new game's
+/// old save is set aside before the window opens (see the command line), so that a failure stops nothing halfway.
+/// </summary>
 internal static class GameStart
 {
     public static void Load(GameContext context, DesktopOptions options)
     {
         HostControlScheme.Apply(context);
-        if (options.NewGame) KeepOldSaveAside(context.Application.DataPath);
-
         GameTemplates.RegisterModels(context.Templates);
         GameSetup.RegisterScenes(context);
         if (options.Autoplay) context.Scenes.SceneLoaded += StartAutoplay;
@@ -28,7 +29,8 @@ internal static class GameStart
         if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
     }
 
-    private static void KeepOldSaveAside(string directory)
+    /// <summary>For a new game: moves the save aside under a new name. Throws when it cannot, and then nothing has moved.</summary>
+    internal static void KeepOldSaveAside(string directory)
     {
         string save = Path.Combine(directory, SaveFile.DefaultName + ".dat");
         if (!File.Exists(save)) return;

@@ -24,7 +24,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
             _ => throw new ArgumentException($"--scene expects menu or store, got \"{scene}\"."),
         };
         if (view is not null && !SceneViewpoints.All.ContainsKey(view) && !GalleryViews.ContainsKey(view))
-            throw new ArgumentException($"--view expects one of {string.Join(", ", SceneViewpoints.All.Keys)}, got \"{view}\".");
+            throw new ArgumentException($"--view expects one of {string.Join(", ", SceneViewpoints.All.Keys.Concat(GalleryViews.Keys))}, got \"{view}\".");
         LightingPreset? preset = lighting?.ToLowerInvariant() switch
         {
             null => null,

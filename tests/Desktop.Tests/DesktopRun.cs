@@ -32,23 +32,29 @@ internal static class DesktopRun
     public static Result Run(params string[] arguments) => RunGame(["--test-scene", .. arguments]);
 
     /// <summary>Runs the window on the game itself (the menu, or the store with --skip-menu).</summary>
-    public static Result RunGame(params string[] arguments)
+    public static Result RunGame(params string[] arguments) => Wait(Start(["dotnet", FindExecutable(), .. arguments]));
+
+    /// <summary>Runs the game with its standard output going to /dev/full, where every write fails (Linux).</summary>
+    public static Result RunIntoFullOutput(params string[] arguments) =>
+        Wait(Start(["sh", "-c", "exec \"$@\" > /dev/full", "sh", "dotnet", FindExecutable(), .. arguments]));
+
+    /// <summary>A process for <paramref name="command"/>, under a virtual display when there is none.</summary>
+    private static ProcessStartInfo Start(string[] command)
     {
-        string dll = FindExecutable();
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool needsDisplay = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (needsDisplay && FindOnPath("xvfb-run") is { } xvfbRun)
         {
             start.FileName = xvfbRun;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", dll }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24" }) start.ArgumentList.Add(a);
         }
         else
         {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(dll);
+            start.FileName = command[0];
+            command = command[1..];
         }
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        return Wait(start);
+        foreach (var a in command) start.ArgumentList.Add(a);
+        return start;
     }
 
     /// <summary>

@@ -28,6 +28,8 @@ public class SoundSmokeTests
             string log = ReadLog(folder);
             bool opened = log.Contains(Opened), silent = log.Contains(Silent);
             Assert.True(opened ^ silent, $"the log should say once either that the device opened or that the game runs silent:\n{log}");
+            // Without a device the game's one line is all that is said: none of the sound libraries' own.
+            if (silent) Assert.True(run.Errors.Split('\n').Count(l => l.Contains("AUDIO") || l.Contains("ALSA")) == 0, run.Errors);
         }
         finally
         {

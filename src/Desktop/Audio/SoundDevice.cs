@@ -29,7 +29,11 @@ internal sealed unsafe class SoundDevice : IDisposable
     public static SoundDevice? TryOpen(AudioRing ring)
     {
         var device = new SoundDevice();
+        // A missing device is said once by the caller: raylib's warning and ALSA's own lines are kept back.
+        AlsaErrorSilencer.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         device.deviceOpen = true;
         device.stream = Raylib.LoadAudioStream(SampleRate, 32, 2);

@@ -59,7 +59,7 @@ public static class Log
         UseFileSink(opened);
         if (failure is not null)
         {
-            Warning($"Cannot open a log file in '{dataDirectory}': {failure}. Logging to stderr only.");
+            Warning($"Cannot open a log file in '{dataDirectory}': {failure.TrimEnd('.')}. Logging to stderr only.");
         }
 
         return opened?.Path;

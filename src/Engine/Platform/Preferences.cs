@@ -112,7 +112,8 @@ public sealed class Preferences
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot save the preferences to '{FilePath}'.", exception);
+            // One line: a read-only or full disk is the player's situation, not a fault in the code.
+            Log.Error($"Cannot save the preferences to '{FilePath}' ({exception.Message.TrimEnd('.')}).");
             TryDelete(temporaryPath);
             return false;
         }

@@ -23,8 +23,10 @@ public sealed partial class PlayerController
         bool grounded = controller is not null && controller.IsGrounded;
         if (grounded && playerVelocity.Y < 0f) playerVelocity.Y = 0f;
 
+        // An open window such as the settings holds the player still: nothing walks or turns behind it.
+        bool free = CanMove && !IsHeldByWindow;
         float forwardSpeed = 0f, sideSpeed = 0f;
-        if (CanMove)
+        if (free)
         {
             forwardSpeed = movingSpeed * Input.GetAxis(VerticalAxis);
             sideSpeed = movingSpeed * Input.GetAxis(HorizontalAxis);
@@ -38,7 +40,7 @@ public sealed partial class PlayerController
 
         if (movement.Length() > MovingThreshold) Events.Objective.OnPlayerMoved.Raise();
 
-        if (!CanMove) return;
+        if (!free) return;
 
         rotationX -= Input.GetAxis(yLookAxis) * lookSpeed;
         rotationX = Math.Clamp(rotationX, -lookXLimit, lookXLimit);
@@ -69,9 +71,11 @@ public sealed partial class PlayerController
         static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
     }
 
+    private static bool IsHeldByWindow => UIManager.Instance is { IsPlayerHeld: true };
+
     private void HandleSway(float deltaTime)
     {
-        if (holdPoint is null) return;
+        if (holdPoint is null || IsHeldByWindow) return;
         float x = Math.Clamp(-Input.GetAxis(xLookAxis) * swayAmount, -maxSwayAmount, maxSwayAmount);
         float y = Math.Clamp(-Input.GetAxis(yLookAxis) * swayAmount, -maxSwayAmount, maxSwayAmount);
         Vector3 target = holdPointOrigin + new Vector3(x, y, 0f);

@@ -4,9 +4,10 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The HUD's message strip: one line that fades in, stays for a while and fades out. Game code calls
-/// <see cref="Log"/>; until a strip exists (start-up, tests, tools) messages go to the log so that none is
-/// lost.
+/// The HUD's message strip: one line that fades in, stays for a while and fades out. A message too long for
+/// one line wraps and the strip grows downwards to hold it, as it hangs from the top of the screen. Game code
+/// calls <see cref="Log"/>; until a strip exists (start-up, tests, tools) messages go to the log so that none
+/// is lost.
 /// </summary>
 public sealed class Message : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class Message : Behaviour
     private const float FadeTime = 0.5f;
 
     private static Message? active;
+    private float oneLineHeight;
 
     public CanvasGroup? canvasGroup;
     public Label? messageText;
@@ -33,6 +35,7 @@ public sealed class Message : Behaviour
     public void Show(string message, Color? color, float time)
     {
         if (messageText is not null) messageText.Text = Format(message, color);
+        FitText();
         if (canvasGroup is null) return;
         var group = canvasGroup;
         Tweens.Kill(group);
@@ -41,8 +44,20 @@ public sealed class Message : Behaviour
             .OnComplete(() => Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeTime).SetDelay(time).SetTarget(group));
     }
 
+    /// <summary>Sizes the strip to its text: its own height for one line, more for more.</summary>
+    private void FitText()
+    {
+        if (messageText is null || GetComponent<RectTransform>() is not { } strip) return;
+        var label = messageText.RectTransform;
+        // What the strip adds around its label (the padding) stays the same at every height.
+        float around = strip.Rect.Height - label.Rect.Height;
+        float needed = messageText.GetPreferredHeight(label.Rect.Width) + around;
+        strip.SizeDelta = strip.SizeDelta with { Y = MathF.Max(oneLineHeight, needed) };
+    }
+
     protected override void Awake()
     {
+        oneLineHeight = GetComponent<RectTransform>()?.SizeDelta.Y ?? 0f;
         canvasGroup ??= GetComponent<CanvasGroup>();
         messageText ??= GetComponent<Label>() ?? GetComponentInChildren<Label>(includeInactive: true);
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;

@@ -70,6 +70,9 @@ public sealed partial class UIManager : Behaviour
 
     public bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
 
+    /// <summary>A window is open that the player must not walk or look around behind (the settings).</summary>
+    public bool IsPlayerHeld => settingsWindow is { IsOpen: true };
+
     protected override void Awake()
     {
         Instance = this;

@@ -40,11 +40,11 @@ public sealed class GameFixture : IDisposable
 
     public List<string> AnalyticsEvents { get; } = new();
 
-    /// <summary>Wakes a data manager, as the game scene does, and returns it loaded.</summary>
-    public DataManager StartDataManager()
+    /// <summary>Wakes a data manager, as the game scene does, and returns it loaded; it saves in the fixture's data directory unless told another.</summary>
+    public DataManager StartDataManager(string? saveDirectory = null)
     {
         Host.Context.MakeCurrent();
-        var manager = new DataManager { SaveDirectory = DataDirectory, PublisherSdk = new RecordingSdk(AnalyticsEvents) };
+        var manager = new DataManager { SaveDirectory = saveDirectory ?? DataDirectory, PublisherSdk = new RecordingSdk(AnalyticsEvents) };
         new GameObject("DataManager").AddComponent(manager);
         return manager;
     }

@@ -13,7 +13,7 @@ namespace Marblewick.Game.Tests.Ui;
 /// </summary>
 internal sealed class HudFixture : IDisposable
 {
-    public HudFixture(ControlMode mode, Action<JsonObject>? configure = null, Action<Preferences>? preferences = null)
+    public HudFixture(ControlMode mode, Action<JsonObject>? configure = null, Action<Preferences>? preferences = null, string? saveDirectory = null)
     {
         Game = new GameFixture(config =>
         {
@@ -25,7 +25,7 @@ internal sealed class HudFixture : IDisposable
         Host.Context.Application.Preferences = Prefs;
         Host.Context.ExceptionHandler = (exception, _) => Errors.Add(exception);
         Script = ScriptedInput.Attach(Host.Context);
-        Data = Game.StartDataManager();
+        Data = Game.StartDataManager(saveDirectory);
         Store = new GameObject("StoreManager").AddComponent<StoreManager>();
         Hud = HudBuilder.Build(() => PlayerCanMove);
         // The scene opens black; the fader catches taps until it has cleared.

@@ -24,6 +24,27 @@ public class MessageStripTests
     }
 
     [Fact]
+    public void A_long_message_wraps_and_the_strip_grows_downwards_to_hold_every_line()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        var strip = hud.Hud.Message!;
+        var rect = strip.GetComponent<RectTransform>()!;
+        float oneLine = rect.SizeDelta.Y, top = rect.CanvasRect.YMax;
+
+        Message.Log("Your save could not be read, so it was kept aside as GameData.dat.bad-20261225-120000 and an older one was loaded instead.", Message.RefusalColor, 6f);
+        hud.Host.Step();
+        var label = strip.messageText!;
+        float textHeight = label.GetPreferredHeight(label.RectTransform.Rect.Width);
+        Assert.True(rect.SizeDelta.Y > oneLine, $"the strip stayed {rect.SizeDelta.Y} high");
+        Assert.True(label.RectTransform.Rect.Height >= textHeight, $"{textHeight} of text in a label {label.RectTransform.Rect.Height} high");
+        Assert.Equal(top, rect.CanvasRect.YMax, 3);
+
+        Message.Log("Store is open!", null, 2f);
+        hud.Host.Step();
+        Assert.Equal(oneLine, rect.SizeDelta.Y);
+    }
+
+    [Fact]
     public void A_level_up_shows_the_yellow_notice_on_the_strip()
     {
         using var hud = new HudFixture(ControlMode.PC);

@@ -2,6 +2,9 @@ using System.Numerics;
 using Marblewick.Engine;
 using Marblewick.Engine.Platform;
 using Velvetpine.Marblewickroad;
+using Velvetpine.Marblewickroad.Content;
+using Velvetpine.Marblewickroad.Content.Models;
+using Velvetpine.Marblewickroad.Content.Scene;
 
 namespace Marblewick.Game.Tests.Ui;
 
@@ -141,5 +144,111 @@ public class SettingsWindowTests
         Assert.False(hud.Settings.interactMessageToggle!.IsOn);
         hud.Hud.InteractMessage!.Display("Tap to rename your store.");
         Assert.False(hud.Hud.InteractMessage.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_window_open_the_player_neither_walks_nor_looks_around()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        var floor = new GameObject("Floor") { Layer = GameLayers.Ground };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+        var player = PlayerTemplate.Build(new GameObject(PlayerTemplate.Name), footsteps: []);
+        hud.Host.Step(10);
+
+        hud.Press(Key.Escape);
+        var (position, rotation, pitch) = (player.Transform.Position, player.Transform.Rotation, player.Pitch);
+        hud.Script.Hold(Key.W);
+        hud.Script.Hold(Key.D);
+        for (int i = 0; i < 20; i++)
+        {
+            hud.Script.MovePointerBy(new Vector2(15f, 10f));
+            hud.Host.Step();
+        }
+        Assert.Equal(position.X, player.Transform.Position.X, 3);
+        Assert.Equal(position.Z, player.Transform.Position.Z, 3);
+        Assert.Equal(rotation, player.Transform.Rotation);
+        Assert.Equal(pitch, player.Pitch);
+
+        hud.Press(Key.Escape);
+        hud.Host.Step(20);
+        Assert.True(Vector3.Distance(position, player.Transform.Position) > 0.5f, "the player did not walk once the window closed");
+    }
+
+    /// <summary>The game as it starts in the window: the store scene with its HUD, the menu registered.</summary>
+    private static HudFixture StoreScene()
+    {
+        var hud = new HudFixture(ControlMode.PC);
+        var context = hud.Host.Context;
+        GameTemplates.RegisterModels(context.Templates);
+        GameSetup.RegisterScenes(context);
+        context.Scenes.LoadSceneNow(GameScenes.GameIndex);
+        hud.Host.StepSeconds(1.2f);
+        return hud;
+    }
+
+    private static SettingsWindow OpenedSettings(HudFixture hud)
+    {
+        hud.Press(Key.Escape);
+        var settings = UIManager.Instance!.SettingsWindow!;
+        Assert.True(settings.IsOpen);
+        return settings;
+    }
+
+    [Fact]
+    public void Main_menu_saves_the_game_and_goes_back_to_the_menu_where_starting_again_loads_it()
+    {
+        using var hud = StoreScene();
+        string save = Path.Combine(hud.Game.DataDirectory, "GameData.dat");
+        Assert.False(File.Exists(save));
+        DataManager.Instance!.PlayerMoney += 123m; // as a guest's payment would
+
+        var settings = OpenedSettings(hud);
+        hud.Tap(Button(settings, "Main Menu"));
+        hud.Host.Step(3);
+        Assert.True(File.Exists(save));
+        Assert.Equal(GameScenes.MainMenu, hud.Host.Context.Scenes.ActiveScene.Name);
+        Assert.Null(DataManager.Instance);
+        Assert.False(hud.Host.Context.Application.QuitRequested);
+
+        hud.Host.Context.Scenes.LoadSceneNow(GameScenes.GameIndex);
+        Assert.Equal(2123m, DataManager.Instance!.PlayerMoney);
+    }
+
+    [Fact]
+    public void Quit_saves_the_game_and_asks_the_application_to_quit()
+    {
+        using var hud = StoreScene();
+        string save = Path.Combine(hud.Game.DataDirectory, "GameData.dat");
+        var settings = OpenedSettings(hud);
+        hud.Tap(Button(settings, "Quit"));
+        Assert.True(File.Exists(save));
+        Assert.True(hud.Host.Context.Application.QuitRequested);
+    }
+
+    private static Button Button(SettingsWindow settings, string name) =>
+        settings.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == name);
+
+    [Theory]
+    [InlineData("Quit")]
+    [InlineData("Main Menu")]
+    public void When_the_save_fails_the_player_stays_is_told_and_can_leave_by_asking_again(string button)
+    {
+        if (!OperatingSystem.IsLinux()) return; // /proc takes no new files, even from the superuser
+        using var hud = new HudFixture(ControlMode.PC, saveDirectory: "/proc");
+        var context = hud.Host.Context;
+        context.Scenes.Register(SettingsWindow.MainMenuSceneIndex, "Menu", _ => { });
+        string scene = context.Scenes.ActiveScene.Name;
+        var settings = OpenedSettings(hud);
+
+        hud.Tap(Button(settings, button));
+        Assert.Contains("could not be saved", hud.Hud.Message!.messageText!.Text);
+        Assert.Contains($"Press {button} again to leave without saving", hud.Hud.Message.messageText.Text);
+        Assert.False(context.Application.QuitRequested);
+        Assert.Equal(scene, context.Scenes.ActiveScene.Name);
+
+        hud.Tap(Button(settings, button));
+        if (button == "Quit") Assert.True(context.Application.QuitRequested);
+        else Assert.Equal("Menu", context.Scenes.ActiveScene.Name);
     }
 }

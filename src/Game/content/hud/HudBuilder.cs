@@ -73,6 +73,7 @@ public static class HudBuilder
         ScreenFader(area);
 
         root.AddComponent(hud);
+        root.AddComponent<SaveNotice>();
         return hud;
     }
 

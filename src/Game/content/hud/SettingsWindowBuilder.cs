@@ -3,7 +3,10 @@ using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad.Content.Hud;
 
-/// <summary>Builds the settings window: a dimmed backdrop (a tap on it closes) around a panel of volume sliders and the hint switch.</summary>
+/// <summary>
+/// Builds the settings window: a dimmed backdrop (a tap on it closes) around a panel of volume sliders, the
+/// hint switch, and a row of Main Menu, Close and Quit.
+/// </summary>
 internal static class SettingsWindowBuilder
 {
     public static SettingsWindow Build(RectTransform canvas)
@@ -23,7 +26,9 @@ internal static class SettingsWindowBuilder
             "Display Interact Message", HudStyle.BodyText, HorizontalAlignment.Left);
         var toggle = HudKit.CheckBox(HudKit.Rect("Toggle", panel, HudKit.TopRight, new Vector2(-48f, -350f), new Vector2(64f, 64f)));
 
-        var close = HudKit.TextButton("Close", panel, HudKit.BottomCenter, new Vector2(0f, 36f), new Vector2(300f, 84f), "Close");
+        var menu = HudKit.TextButton("Main Menu", panel, HudKit.BottomCenter, new Vector2(-270f, 36f), new Vector2(240f, 84f), "Main Menu", HudStyle.Teal);
+        var close = HudKit.TextButton("Close", panel, HudKit.BottomCenter, new Vector2(0f, 36f), new Vector2(240f, 84f), "Close");
+        var quit = HudKit.TextButton("Quit", panel, HudKit.BottomCenter, new Vector2(270f, 36f), new Vector2(240f, 84f), "Quit", HudStyle.Coral);
 
         var window = root.GameObject.AddComponent<SettingsWindow>();
         window.mainPanel = panel;
@@ -32,6 +37,8 @@ internal static class SettingsWindowBuilder
         window.interactMessageToggle = toggle;
         window.audioMixer = AudioSystem.For(GameContext.Current).Mixer;
         close.OnClick.AddListener(window.Close);
+        menu.OnClick.AddListener(window.ReturnToMainMenu);
+        quit.OnClick.AddListener(window.QuitGame);
         return window;
     }
 

@@ -10,10 +10,16 @@ namespace Velvetpine.Marblewickroad.Content.Scene;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    /// <summary>
+    /// What the store's title board says behind the menu: what the cafe offers, as the game's name is the
+    /// menu's own title just above it.
+    /// </summary>
+    public const string SignText = "COFFEE & CAKES";
+
     public static void Build(Marblewick.Engine.Scene scene)
     {
         var lighting = SceneLighting.Create();
-        var fixtures = StoreWorldBuilder.Build(lighting, StoreSceneBuilder.PlaceholderName);
+        var fixtures = StoreWorldBuilder.Build(lighting, SignText);
         lighting.Apply(LightingPreset.GoldenHour);
         Furnish(fixtures.Transform);
 

@@ -55,6 +55,9 @@ public sealed class DataManager : Behaviour
     public event Action<float>? OnExperienceGain;
     public event Action<int>? OnExperienceGainAmount;
 
+    /// <summary>Raised with a short reason when writing the save fails; the last good save is kept.</summary>
+    public event Action<string>? OnSaveFailed;
+
     private SaveFile? saveFile;
 
     /// <summary>The balance, kept within <see cref="MoneyMath.Limit"/> either way: a value beyond saturates there.</summary>
@@ -212,13 +215,10 @@ public sealed class DataManager : Behaviour
         {
             saveFile.Save(Data);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            Log.Error($"The game could not be saved ({exception.Message}); the last save is kept.");
+            Log.Error($"The game could not be saved ({exception.Message.TrimEnd('.')}); the last save is kept.");
+            OnSaveFailed?.Invoke(SaveDirectoryCheck.Reason(exception));
         }
     }
 

@@ -11,7 +11,12 @@ public sealed class LocalAnalyticsLog(string? filePath) : IPublisherSdk
 
     public string? FilePath { get; } = filePath;
 
-    public void Initialize() => Log.Info(FilePath is null ? "Analytics: not recorded." : $"Analytics: recorded locally in {FilePath}.");
+    /// <summary>Opens the file once, so that the log line says what really happens: recorded there, or not at all.</summary>
+    public void Initialize()
+    {
+        if (FilePath is null) Log.Info("Analytics: not recorded.");
+        else if (TryAppend("")) Log.Info($"Analytics: recorded locally in {FilePath}.");
+    }
 
     public void ProgressionEvent(string status, string name, IReadOnlyDictionary<string, string> parameters)
     {
@@ -19,19 +24,22 @@ public sealed class LocalAnalyticsLog(string? filePath) : IPublisherSdk
         var line = new StringBuilder();
         line.Append(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture)).Append('\t').Append(status).Append('\t').Append(name);
         foreach (var (key, value) in parameters) line.Append('\t').Append(key).Append('=').Append(value);
+        TryAppend(line.Append('\n').ToString());
+    }
+
+    /// <summary>Appends to the file; the first failure is logged and ends recording.</summary>
+    private bool TryAppend(string text)
+    {
         try
         {
-            File.AppendAllText(FilePath, line.Append('\n').ToString());
+            File.AppendAllText(FilePath!, text);
+            return true;
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             failed = true;
-            Log.Warning($"Analytics: cannot write {FilePath} ({exception.Message}); events are no longer recorded.");
-        }
-        catch (UnauthorizedAccessException exception)
-        {
-            failed = true;
-            Log.Warning($"Analytics: cannot write {FilePath} ({exception.Message}); events are no longer recorded.");
+            Log.Warning($"Analytics: cannot write {FilePath} ({exception.Message}); events are not recorded.");
+            return false;
         }
     }
 }

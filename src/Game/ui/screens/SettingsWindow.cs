@@ -3,12 +3,15 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The settings window: music and effects volume, and whether interaction hints show. While it is open the
-/// keyboard actions that leave a screen are blocked; closing it gives the player the crosshair back when
-/// the player is free to walk.
+/// The settings window: music and effects volume, whether interaction hints show, and the ways out of the
+/// game (to the main menu, or quitting). While it is open the player stands still and the keyboard actions
+/// that leave a screen are blocked; closing it gives the player the crosshair back when the player is free
+/// to walk.
 /// </summary>
 public sealed class SettingsWindow : Behaviour, IPointerClickHandler
 {
+    public const int MainMenuSceneIndex = 0;
+
     private const float SilentDecibels = -80f;
     private static readonly Color BackdropColor = new(0f, 0f, 0f, 0.9f);
 
@@ -17,6 +20,8 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
     public Slider? sfxSlider;
     public AudioMixer? audioMixer;
     public Toggle? interactMessageToggle;
+
+    private bool leaveUnsaved;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
@@ -37,6 +42,50 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
         if (StoreManager.Instance is { } store) store.IsUIBlockingActions = false;
         if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(true);
     }
+
+    /// <summary>
+    /// Saves, then quits the way closing the window does. When the save cannot be written the game stays open
+    /// and says so; pressing Quit again leaves without saving.
+    /// </summary>
+    public void QuitGame()
+    {
+        PlayClick();
+        if (SavedOrLeavingAnyway("Quit")) GameContext.Current.Application.Quit();
+    }
+
+    /// <summary>Saves, then leaves the store for the main menu at the end of the frame; starting again loads the save.</summary>
+    public void ReturnToMainMenu()
+    {
+        PlayClick();
+        if (SavedOrLeavingAnyway("Main Menu")) GameContext.Current.Scenes.LoadScene(MainMenuSceneIndex);
+    }
+
+    /// <summary>
+    /// True when the game was saved, or when the player is asking a second time after a save failed: a day
+    /// that could not be written is not thrown away without being told.
+    /// </summary>
+    private bool SavedOrLeavingAnyway(string button)
+    {
+        if (leaveUnsaved || DataManager.Instance is not { } data) return true;
+        string? failure = null;
+        void Failed(string reason) => failure = reason;
+        data.OnSaveFailed += Failed;
+        try
+        {
+            data.SaveGameData();
+        }
+        finally
+        {
+            data.OnSaveFailed -= Failed;
+        }
+        if (failure is null) return true;
+        leaveUnsaved = true;
+        Message.Log(LeaveUnsavedText(failure, button), Message.RefusalColor, SaveNotice.ShowSeconds);
+        return false;
+    }
+
+    public static string LeaveUnsavedText(string reason, string button) =>
+        $"The game could not be saved ({reason}). Press {button} again to leave without saving.";
 
     /// <summary>A tap that lands outside the main panel closes the window.</summary>
     public void OnPointerClick(PointerEventData eventData)
