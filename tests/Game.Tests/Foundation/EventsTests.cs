@@ -34,6 +34,29 @@ public class EventsTests
     }
 
     [Fact]
+    public void Removing_a_listener_added_twice_removes_its_most_recent_copy()
+    {
+        // first, second, first: removing "first" leaves first, second (removing the earliest would leave second, first).
+        Events.Initialize();
+        var order = new List<string>();
+        Action first = () => order.Add("first");
+        Action<int> firstOfT = _ => order.Add("first");
+        Events.Objective.OnBoxOpened.AddListener(first);
+        Events.Objective.OnBoxOpened.AddListener(() => order.Add("second"));
+        Events.Objective.OnBoxOpened.AddListener(first);
+        Events.Objective.OnPurchasedProduct.AddListener(firstOfT);
+        Events.Objective.OnPurchasedProduct.AddListener(_ => order.Add("second"));
+        Events.Objective.OnPurchasedProduct.AddListener(firstOfT);
+
+        Events.Objective.OnBoxOpened.RemoveListener(first);
+        Events.Objective.OnPurchasedProduct.RemoveListener(firstOfT);
+        Events.Objective.OnBoxOpened.Raise();
+        Events.Objective.OnPurchasedProduct.Raise(3);
+
+        Assert.Equal(new[] { "first", "second", "first", "second" }, order);
+    }
+
+    [Fact]
     public void Listeners_may_remove_themselves_while_the_event_is_raised()
     {
         Events.Initialize();

@@ -223,7 +223,9 @@ public sealed class DataManager : Behaviour
         int level = Data.CurrentLevel;
         var table = config.ManualLevelExperiences;
         if (table is { Count: > 0 } && level - 1 < table.Count) return table[level - 1];
-        return (int)MathF.Ceiling(config.BaseExperience * MathF.Pow(config.GrowthFactor, level - 1));
+        float requirement = MathF.Ceiling(config.BaseExperience * MathF.Pow(config.GrowthFactor, level - 1));
+        // Far levels outgrow an int; they stay at the largest one instead of wrapping round to cheap.
+        return requirement >= int.MaxValue ? int.MaxValue : (int)requirement;
     }
 
     public void AddExperience(int amount)
