@@ -5,6 +5,9 @@ namespace Marblewick.Game.Tests;
 
 public class EventsTests
 {
+    // The hub belongs to the running game.
+    private readonly Marblewick.Engine.HeadlessHost game = new();
+
     [Fact]
     public void Raising_without_listeners_does_nothing_and_initialize_drops_listeners()
     {
