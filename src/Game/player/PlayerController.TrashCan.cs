@@ -7,7 +7,7 @@ public sealed partial class PlayerController
     private ITrashCan? lastTrashCanInteractable;
     private Action interactWithCurrentTrashCan = null!;
 
-    private void DetectTrashCan()
+    internal void DetectTrashCan(float deltaTime)
     {
         if (CastFocusRay(InteractableMask, out var hit))
         {
