@@ -36,7 +36,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>One first-hit ray from the main camera through the centre of the view, <see cref="interactDistance"/> long.</summary>
-    internal bool CastFocusRay(LayerMask mask, out RaycastHit hit)
+    private bool CastFocusRay(LayerMask mask, out RaycastHit hit)
     {
         if (mainCamera is null || !mainCamera.IsActiveAndEnabled) mainCamera = Camera.Main;
         if (mainCamera is null)
@@ -131,7 +131,7 @@ public sealed partial class PlayerController
     /// Shows or hides the interact button with the action a tap runs. Every detector binds it through here,
     /// so the desktop's click and key run the same action.
     /// </summary>
-    internal void ToggleInteractButton(bool active, Action? action)
+    private void ToggleInteractButton(bool active, Action? action)
     {
         interactButtonActive = active;
         interactButtonAction = active ? action : null;
