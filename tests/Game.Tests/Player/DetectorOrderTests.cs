@@ -1,9 +1,10 @@
+using Marblewick.Game.Tests.Scene;
 using Velvetpine.Marblewickroad;
 using static Velvetpine.Marblewickroad.PlayerController;
 
 namespace Marblewick.Game.Tests.Player;
 
-public sealed class DetectorOrderTests(GameSceneDetectorsFixture scene) : IClassFixture<GameSceneDetectorsFixture>
+public sealed class DetectorOrderTests(GameSceneFixture scene) : IClassFixture<GameSceneFixture>
 {
     // Detectors of subsystems not built yet. A detector leaves this list in the change that installs it; until then
     // it must not run, and once installed it must stand in its place.

@@ -4,14 +4,14 @@ using Velvetpine.Marblewickroad.Content;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
 
-namespace Marblewick.Game.Tests.Player;
+namespace Marblewick.Game.Tests.Scene;
 
-/// <summary>The game scene built once, as the game builds it, for tests that only look at what was installed.</summary>
-public sealed class GameSceneDetectorsFixture : IDisposable
+/// <summary>The game scene built once, as the game builds it, for tests that only look at what was set up.</summary>
+public sealed class GameSceneFixture : IDisposable
 {
     private readonly GameFixture game = new();
 
-    public GameSceneDetectorsFixture()
+    public GameSceneFixture()
     {
         var context = game.Host.Context;
         GameTemplates.RegisterModels(context.Templates);
@@ -20,6 +20,8 @@ public sealed class GameSceneDetectorsFixture : IDisposable
         game.Host.Step(2);
         Player = SceneQueries.FindObjectOfType<PlayerController>()!;
     }
+
+    public GameContext Context => game.Host.Context;
 
     public PlayerController Player { get; }
 
