@@ -1,4 +1,5 @@
 using Marblewick.Engine;
+using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
 

@@ -36,6 +36,12 @@ public sealed class DataAssets
     /// <summary>The assets the game reads; the default resource folder unless replaced (tests do).</summary>
     public static DataAssets Shared { get; set; } = new(DefaultRoot);
 
+    /// <summary>
+    /// The assets one running game reads: its own when set among its services (each test's game may have a copy of
+    /// the resources), otherwise <see cref="Shared"/>.
+    /// </summary>
+    public static DataAssets For(GameContext context) => context.Services.Get<DataAssets>() ?? Shared;
+
     public string Root { get; }
 
     /// <summary>

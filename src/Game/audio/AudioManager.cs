@@ -10,7 +10,9 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    public static AudioManager? Instance { get; private set; }
+    private static readonly PerGame<AudioManager> instance = new();
+
+    public static AudioManager? Instance => instance.Value;
 
     public AudioSource BGMPlayer = null!;
     public AudioSource SFXPlayer = null!;
@@ -32,7 +34,7 @@ public sealed class AudioManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        instance.Set(this);
         DontDestroyOnLoad(Transform.Root.GameObject);
         originalBGMVolume = BGMPlayer.Volume;
         foreach (var entry in SFXList)
@@ -44,7 +46,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        instance.Clear(this);
         bgmFade.Kill();
     }
 

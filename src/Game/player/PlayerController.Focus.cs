@@ -4,8 +4,8 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 // The focus rays: each frame the current state's detectors look under the centre of the view, highlight
-// what they find and bind the interact button. The detectors for shelves, tray shelves, the coffee machine,
-// tables and carried products are written with those things, in their own files of this class.
+// what they find and bind the interact button. Which detectors run, and in which order, is the detector list
+// the subsystems' installers fill; the general detector and the trash-can detector live here.
 public sealed partial class PlayerController
 {
     private static readonly Vector2 ViewCentre = new(0.5f, 0.5f);
@@ -26,46 +26,14 @@ public sealed partial class PlayerController
     /// <summary>The object the general detector focuses (a carried box stays here while it is carried).</summary>
     public IInteractable? FocusedInteractable => Live(lastInteractable);
 
+    /// <summary>The detectors each state runs, in order; empty until the installers fill it.</summary>
+    public FocusDetectors Detectors { get; } = new();
+
     private void RunDetectors(float deltaTime)
     {
-        switch (CurrentState)
-        {
-            case State.Free:
-                DetectInteractable(deltaTime);
-                DetectTrashCan();
-                DetectProduct();
-                break;
-            case State.Holding:
-                DetectTrayProductShelf();
-                DetectCoffeeRestock();
-                DetectShelf();
-                DetectTrashCan();
-                DetectFoodTableInteractable();
-                break;
-            case State.HoldingTray:
-                DetectTrashCan();
-                DetectTrayHoldInteractables();
-                break;
-            case State.HoldingProducts:
-                DetectTrashCan();
-                DetectHoldingProductShelf();
-                DetectTrayProductShelf();
-                DetectCoffeeRestock();
-                DetectFoodTableInteractable();
-                DetectHoldProductProducts();
-                break;
-        }
+        var detectors = Detectors.For(CurrentState);
+        for (int i = 0; i < detectors.Count; i++) detectors[i].Detect(deltaTime);
     }
-
-    // Detectors that arrive with what they look for.
-    partial void DetectProduct();
-    partial void DetectTrayProductShelf();
-    partial void DetectCoffeeRestock();
-    partial void DetectShelf();
-    partial void DetectFoodTableInteractable();
-    partial void DetectTrayHoldInteractables();
-    partial void DetectHoldingProductShelf();
-    partial void DetectHoldProductProducts();
 
     /// <summary>One first-hit ray from the main camera through the centre of the view, <see cref="interactDistance"/> long.</summary>
     private bool CastFocusRay(LayerMask mask, out RaycastHit hit)
@@ -81,7 +49,7 @@ public sealed partial class PlayerController
 
     private static LayerMask InteractableMask => GameConfig.Instance?.InteractableLayer ?? LayerMask.Nothing;
 
-    private void DetectInteractable(float deltaTime)
+    internal void DetectInteractable(float deltaTime)
     {
         if (CastFocusRay(InteractableMask, out var hit))
         {

@@ -7,7 +7,8 @@ public sealed partial class PlayerController
     private ITrashCan? lastTrashCanInteractable;
     private Action interactWithCurrentTrashCan = null!;
 
-    private void DetectTrashCan()
+    // Takes the frame time like every detector in the list; aiming at a can needs none.
+    internal void DetectTrashCan(float deltaTime)
     {
         if (CastFocusRay(InteractableMask, out var hit))
         {

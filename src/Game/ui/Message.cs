@@ -16,7 +16,7 @@ public sealed class Message : Behaviour
 
     private const float FadeTime = 0.5f;
 
-    private static Message? active;
+    private static readonly PerGame<Message> active = new();
     private float oneLineHeight;
 
     public CanvasGroup? canvasGroup;
@@ -25,7 +25,7 @@ public sealed class Message : Behaviour
     /// <summary>Shows one line in <paramref name="color"/> (white when none) for <paramref name="time"/> seconds.</summary>
     public static void Log(string message, Color? color, float time)
     {
-        if (active is { } strip && strip.IsActiveAndEnabled) strip.Show(message, color, time);
+        if (active.Value is { } strip && strip.IsActiveAndEnabled) strip.Show(message, color, time);
         else Marblewick.Engine.Diagnostics.Log.Info($"Message: {message}");
     }
 
@@ -62,12 +62,12 @@ public sealed class Message : Behaviour
         messageText ??= GetComponent<Label>() ?? GetComponentInChildren<Label>(includeInactive: true);
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;
         if (messageText is not null) messageText.Text = "";
-        active = this;
+        active.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(active, this)) active = null;
+        active.Clear(this);
         if (canvasGroup is not null) Tweens.Kill(canvasGroup);
     }
 

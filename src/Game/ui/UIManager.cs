@@ -16,7 +16,9 @@ public sealed partial class UIManager : Behaviour
     private const float InactiveInteractAlpha = 0.2f;
     private const float HoldProgressShownAbove = 0.2f;
 
-    public static UIManager? Instance { get; private set; }
+    private static readonly PerGame<UIManager> instance = new();
+
+    public static UIManager? Instance => instance.Value;
 
     public Image? crosshair;
     public OnScreenStick? joystick;
@@ -75,13 +77,13 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         canvas = GetComponentInChildren<Canvas>(includeInactive: true);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        instance.Clear(this);
     }
 
     protected override void Start()

@@ -5,6 +5,7 @@ using Velvetpine.Marblewickroad.Content;
 
 namespace Marblewick.Game.Tests;
 
+[Collection(LogListeningCollection.Name)]
 public class AudioManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -75,14 +75,30 @@ public class DataManagerTests
     [Theory]
     [InlineData(1, 10)]   // from the authored table
     [InlineData(8, 250)]
-    [InlineData(9, 11)]   // past the table: ceil(5 × 1.1^8)
-    [InlineData(12, 15)]  // ceil(5 × 1.1^11)
+    [InlineData(9, 306)]  // past the table: ceil(100 × 1.15^8)
+    [InlineData(12, 466)] // ceil(100 × 1.15^11)
+    [InlineData(400, int.MaxValue)] // beyond what an int holds: the largest, not a wrapped-round cheap level
     public void Requirement_comes_from_the_table_then_the_formula(int level, int expected)
     {
         using var game = new GameFixture();
         var data = game.StartDataManager();
         data.Data.CurrentLevel = level;
         Assert.Equal(expected, data.CalculateExperienceForNextLevel());
+    }
+
+    [Fact]
+    public void No_level_needs_less_experience_than_the_one_before()
+    {
+        using var game = new GameFixture();
+        var data = game.StartDataManager();
+        int previous = 0;
+        for (int level = 1; level <= 200; level++)
+        {
+            data.Data.CurrentLevel = level;
+            int requirement = data.CalculateExperienceForNextLevel();
+            Assert.True(requirement >= previous, $"level {level} needs {requirement}, level {level - 1} needed {previous}");
+            previous = requirement;
+        }
     }
 
     [Theory]
@@ -93,6 +109,8 @@ public class DataManagerTests
     {
         using var game = new GameFixture(config =>
         {
+            config["baseExperience"] = 5;
+            config["growthFactor"] = 1.1;
             if (table is null) config.Remove("manualLevelExperiences");
             else config["manualLevelExperiences"] = new JsonArray(table.Select(v => (JsonNode)v).ToArray());
         });
@@ -186,6 +204,28 @@ public class DataManagerTests
         Assert.Equal(40.25m, loaded.Data.CurrentSummary!.TotalRevenues); // the refund counts as the day's revenue
         Assert.Equal(2, loaded.Data.CurrentLevel);
         Assert.Equal(new[] { "Coffee Corner", "Milk Bar" }, loaded.Data.SavedLicenses!.Order());
+    }
+
+    [Theory]
+    [InlineData(40.25, 0)]
+    [InlineData(0, 7.5)]
+    [InlineData(40.25, 7.5)]
+    public void Undelivered_orders_and_unpaid_products_saved_are_refunded_on_the_next_load(double pending, double unpaid)
+    {
+        using var game = new GameFixture();
+        var data = game.StartDataManager();
+        data.OnSave += () =>
+        {
+            data.Data.PendingOrdersValue = (decimal)pending;
+            data.Data.UnpaidProductsValue = (decimal)unpaid;
+        };
+        game.QuitAndUnload(data);
+
+        var loaded = game.StartDataManager();
+        decimal refund = (decimal)pending + (decimal)unpaid;
+        Assert.Equal(2000m + refund, loaded.PlayerMoney);
+        Assert.Equal((0m, 0m), (loaded.Data.PendingOrdersValue, loaded.Data.UnpaidProductsValue));
+        Assert.Equal(refund, loaded.Data.CurrentSummary!.TotalRevenues);
     }
 
     [Fact]

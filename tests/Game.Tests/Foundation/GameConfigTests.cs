@@ -5,6 +5,7 @@ using Velvetpine.Marblewickroad;
 
 namespace Marblewick.Game.Tests;
 
+[Collection(LogListeningCollection.Name)]
 public class GameConfigTests
 {
     [Theory]
@@ -54,18 +55,18 @@ public class GameConfigTests
     public void A_missing_configuration_logs_the_error_and_is_retried_on_the_next_read()
     {
         using var game = new GameFixture();
-        var previous = DataAssets.Shared;
+        var services = game.Host.Context.Services;
+        var present = services.Require<DataAssets>();
         var messages = new List<LogEntry>();
         Log.Written += messages.Add;
         try
         {
             string empty = Directory.CreateDirectory(Path.Combine(game.Root, "empty")).FullName;
-            DataAssets.Shared = new DataAssets(empty);
-            GameConfig.Reset();
+            services.Set(new DataAssets(empty));
             Assert.Null(GameConfig.Instance);
             Assert.Null(GameConfig.Instance);
             Assert.Equal(2, messages.Count(m => m.Message == "GameConfig not found in Resources!\nPlease create one using Tools > Marblewick Road > Game Config."));
-            DataAssets.Shared = previous;
+            services.Set(present);
             Assert.NotNull(GameConfig.Instance);
         }
         finally

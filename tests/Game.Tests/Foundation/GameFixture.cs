@@ -6,13 +6,11 @@ using Velvetpine.Marblewickroad;
 namespace Marblewick.Game.Tests;
 
 /// <summary>
-/// A headless game with its own data directory and a copy of the game's resources whose configuration a
-/// test may change. Restores the shared asset loader and configuration when disposed.
+/// A headless game with its own data directory and its own copy of the game's resources, whose configuration a
+/// test may change; nothing of it is shared with another game.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    private readonly DataAssets previousAssets = DataAssets.Shared;
-
     public GameFixture(Action<JsonObject>? configure = null)
     {
         Root = Directory.CreateTempSubdirectory("marblewick-game-").FullName;
@@ -26,9 +24,8 @@ public sealed class GameFixture : IDisposable
             configure(config);
             File.WriteAllText(configPath, config.ToJsonString());
         }
-        DataAssets.Shared = new DataAssets(resources);
-        GameConfig.Reset();
         Host = new HeadlessHost();
+        Host.Context.Services.Set(new DataAssets(resources));
         Host.Context.Application.DataPath = DataDirectory;
     }
 
@@ -60,8 +57,6 @@ public sealed class GameFixture : IDisposable
     {
         foreach (var root in Host.Context.Scenes.ActiveScene.GetRootGameObjects().ToArray()) EngineObject.DestroyImmediate(root);
         foreach (var root in Host.Context.Scenes.PersistentScene.GetRootGameObjects().ToArray()) EngineObject.DestroyImmediate(root);
-        DataAssets.Shared = previousAssets;
-        GameConfig.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 

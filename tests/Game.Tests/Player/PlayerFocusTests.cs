@@ -110,6 +110,26 @@ public sealed class PlayerFocusTests
         Assert.Equal(1, furniture.Interacted);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(50)]
+    public void AHoldActsOnTheFrameThatCompletesTheThresholdAtEitherFrameRate(int framesPerSecond)
+    {
+        // A second's frame times summed in single precision fall a hair short of one: the hold must still end
+        // on the frame that completes the second, not one later.
+        using var rig = new PlayerRig();
+        rig.Host.FrameTime = 1f / framesPerSecond;
+        var furniture = new TestFurniture();
+        rig.Target("Shelf", Ahead, furniture);
+        rig.Step();
+
+        rig.Input.HoldMouse();
+        rig.Step(framesPerSecond - 1);
+        Assert.Equal(0, furniture.Interacted);
+        rig.Step();
+        Assert.Equal(1, furniture.Interacted);
+    }
+
     [Fact]
     public void LettingGoBeforeTheThresholdStartsTheHoldAgain()
     {

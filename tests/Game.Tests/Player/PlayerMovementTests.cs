@@ -140,5 +140,5 @@ public sealed class PlayerMovementTests
         Assert.Equal(0f, end.Y, 1);
     }
 
-    private const float PlayerTemplateRadius = Velvetpine.Marblewickroad.Content.PlayerTemplate.BodyRadius;
+    private const float PlayerTemplateRadius = PlayerTemplate.BodyRadius;
 }

@@ -35,6 +35,7 @@ public sealed class PlayerRig : IDisposable
         var root = new GameObject(PlayerTemplate.Name);
         root.Transform.Position = start ?? Vector3.Zero;
         Player = PlayerTemplate.Build(root, footsteps: []);
+        PlayerInstaller.AddDetectors(Player);
         configure?.Invoke(Player);
         Host.Step();
     }

@@ -71,7 +71,9 @@ public sealed class PlayerWithHudTests
         var floor = new GameObject("Floor") { Layer = GameLayers.Ground };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
-        return PlayerTemplate.Build(new GameObject(PlayerTemplate.Name), footsteps: []);
+        var player = PlayerTemplate.Build(new GameObject(PlayerTemplate.Name), footsteps: []);
+        PlayerInstaller.AddDetectors(player);
+        return player;
     }
 
     private static GameObject Target(string name, Vector3 position, Component interactable)

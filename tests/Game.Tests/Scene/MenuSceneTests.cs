@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content.Scene;
 
 namespace Marblewick.Game.Tests;

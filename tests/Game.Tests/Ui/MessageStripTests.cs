@@ -4,6 +4,7 @@ using Velvetpine.Marblewickroad;
 
 namespace Marblewick.Game.Tests.Ui;
 
+[Collection(LogListeningCollection.Name)]
 public class MessageStripTests
 {
     public static TheoryData<string, Color?, string> Lines => new()

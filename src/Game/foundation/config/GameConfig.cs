@@ -6,34 +6,35 @@ using Marblewick.Engine.Diagnostics;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The game's one read-only configuration, the data asset "GameConfig". Loaded on first use; while it
-/// cannot be loaded every read tries again.
+/// The game's one read-only configuration, the data asset "GameConfig". Loaded on first use in each running
+/// game, from that game's assets, as a copy of its own (the desktop's control choice changes only its game's);
+/// while it cannot be loaded every read tries again.
 /// </summary>
 public sealed class GameConfig
 {
     public const string AssetName = "GameConfig";
 
-    private static GameConfig? _instance;
+    private static readonly PerGame<GameConfig> _instance = new();
 
     public static GameConfig? Instance
     {
         get
         {
-            if (_instance is not null) return _instance;
+            if (_instance.Value is { } loaded) return loaded;
+            var context = GameContext.Current;
             try
             {
-                _instance = DataAssets.Shared.Load<GameConfig>(AssetName);
+                var config = (GameConfig)DataAssets.For(context).Load<GameConfig>(AssetName).MemberwiseClone();
+                _instance.Set(config);
+                return config;
             }
             catch (AssetNotFoundException)
             {
                 Log.Error("GameConfig not found in Resources!\nPlease create one using Tools > Marblewick Road > Game Config.");
+                return null;
             }
-            return _instance;
         }
     }
-
-    /// <summary>Forgets the loaded configuration so the next read loads it again (tests, a changed resource folder).</summary>
-    public static void Reset() => _instance = null;
 
     // Authored fields, set from the asset by the JSON reader.
 #pragma warning disable CS0649
@@ -121,7 +122,4 @@ public sealed class GameConfig
     [JsonIgnore] public float PassiveFromOrLowerAmount => passiveFromOrLowerAmount;
     [JsonIgnore] public float PassiveMoneyPerTick => passiveMoneyPerTick;
     [JsonIgnore] public float PassiveMoneyTickTime => passiveMoneyTickTime;
-
-    /// <summary>Makes a configuration from code, for tests and tools.</summary>
-    public static void Use(GameConfig config) => _instance = config;
 }

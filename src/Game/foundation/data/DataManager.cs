@@ -24,7 +24,10 @@ public sealed class DataManager : Behaviour
 
     public static readonly Color LevelUpColor = new(1f, 0.92156863f, 0.015686275f, 1f);
 
-    public static DataManager? Instance { get; private set; }
+    private static readonly PerGame<DataManager> instance = new();
+
+    /// <summary>The running game's data manager, set when it wakes.</summary>
+    public static DataManager? Instance => instance.Value;
 
     /// <summary>Where the save file lives; the data directory of the running game unless set before waking.</summary>
     public string? SaveDirectory { get; set; }
@@ -82,9 +85,9 @@ public sealed class DataManager : Behaviour
         string directory = SaveDirectory ??= GameContext.Current.Application.DataPath is { Length: > 0 } path ? path : Marblewick.Engine.Platform.DataDirectory.Current;
         PublisherSdk ??= new LocalAnalyticsLog(Path.Combine(directory, "analytics.log"));
         PublisherSdk.Initialize();
-        Instance = this;
+        instance.Set(this);
         Events.Initialize();
-        LoadCatalogues(DataAssets.Shared);
+        LoadCatalogues(DataAssets.For(GameContext.Current));
         saveFile = new SaveFile(directory);
         LoadGameData();
         IsLoaded = true;
@@ -92,7 +95,7 @@ public sealed class DataManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        instance.Clear(this);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Scene;
+namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// Swings its camera slowly to and fro on an arc in front of a point, always looking at it: the main

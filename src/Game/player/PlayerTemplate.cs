@@ -1,8 +1,9 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Velvetpine.Marblewickroad.Content;
 using Velvetpine.Marblewickroad.Content.Sounds;
 
-namespace Velvetpine.Marblewickroad.Content;
+namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// Builds the first-person player: a capsule body on the player layer with its origin at the feet, the view

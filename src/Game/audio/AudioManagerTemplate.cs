@@ -1,7 +1,7 @@
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad.Content.Sounds;
 
-namespace Velvetpine.Marblewickroad.Content;
+namespace Velvetpine.Marblewickroad;
 
 /// <summary>Builds the audio manager: a music source on the mixer's BGM group, an effects source on SFX.</summary>
 public static class AudioManagerTemplate

@@ -1,0 +1,15 @@
+using Marblewick.Engine;
+using Velvetpine.Marblewickroad.Content.Models;
+
+namespace Velvetpine.Marblewickroad;
+
+/// <summary>The stock's way in: the trash can's template, its model with the can's behaviour.</summary>
+public sealed class StockInstaller : ISubsystemInstaller
+{
+    public void RegisterTemplates(TemplateRegistry templates) =>
+        templates.Register(TemplateNames.TrashCan, root =>
+        {
+            TrashCanModel.Build(root);
+            TrashCan.Equip(root);
+        });
+}
