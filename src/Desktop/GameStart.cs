@@ -28,12 +28,18 @@ internal static class GameStart
         if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
     }
 
+    // Every file the game could load from (the save, an interrupted write, the backup) is set aside,
+    // or the new game would start from the old one's backup.
     private static void KeepOldSaveAside(string directory)
     {
-        string save = Path.Combine(directory, SaveFile.DefaultName + ".dat");
-        if (!File.Exists(save)) return;
-        string kept = $"{save}.replaced-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        File.Move(save, kept);
-        Log.Info($"New game: the previous save is kept at {kept}.");
+        try
+        {
+            foreach (string kept in new SaveFile(directory).SetAsideForNewGame())
+                Log.Info($"New game: the previous save file is kept at {kept}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"--new-game: the previous save could not be set aside ({e.Message}); the game was not started.", e);
+        }
     }
 }

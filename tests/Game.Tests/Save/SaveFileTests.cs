@@ -137,8 +137,8 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal([kept], result.BadFiles);
         Assert.Equal(garbage, File.ReadAllBytes(kept));
         Assert.False(File.Exists(saves.FilePath));
-        Assert.Contains("a new game starts", result.Message);
-        Assert.Contains(kept, result.Message);
+        Assert.Equal("Your save could not be read; it was kept as GameData.dat.bad-20310405-060708 and a new game started.", result.Message);
+        Assert.Contains(kept, result.Details);
         Assert.NotNull(result.Error);
         Assert.DoesNotContain('\n', result.Message);
     }

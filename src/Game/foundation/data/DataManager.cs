@@ -48,6 +48,9 @@ public sealed class DataManager : Behaviour
     /// <summary>What loading the save found, for the HUD to tell the player once it exists.</summary>
     public SaveLoadResult? LoadResult { get; private set; }
 
+    /// <summary>Which world lists a running part writes on save; the others are saved as they were loaded.</summary>
+    public SavedListClaims SavedLists { get; } = new();
+
     public event Action? OnSave;
     public event Action<decimal>? OnMoneyChanged;
     public event Action<decimal>? OnMoneyChangedDifference;
@@ -56,6 +59,13 @@ public sealed class DataManager : Behaviour
     public event Action<int>? OnExperienceGainAmount;
 
     private SaveFile? saveFile;
+
+    // Set when loading failed part-way: the world is not what the file holds, so saving it would
+    // write over the player's game with less than it had.
+    private string? savingRefused;
+
+    // Saved boxes whose template this build lacks: kept, to be saved again as they were.
+    private readonly List<BoxData> unrestoredBoxes = new();
 
     public decimal PlayerMoney
     {
@@ -81,7 +91,15 @@ public sealed class DataManager : Behaviour
         Events.Initialize();
         LoadCatalogues(DataAssets.Shared);
         saveFile = new SaveFile(directory);
-        LoadGameData();
+        try
+        {
+            LoadGameData();
+        }
+        catch (Exception exception)
+        {
+            savingRefused = $"loading failed ({exception.Message})";
+            Log.Error("The saved game could not be restored; this session will not be saved, so the save file is kept as it is.", exception);
+        }
         IsLoaded = true;
     }
 
@@ -114,8 +132,8 @@ public sealed class DataManager : Behaviour
     {
         var config = GameConfig.Instance ?? throw new InvalidOperationException("The game cannot start without its configuration.");
         LoadResult = saveFile!.Load();
-        if (LoadResult.Status is SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable) Log.Warning(LoadResult.Message);
-        else Log.Info(LoadResult.Message);
+        if (LoadResult.Status is SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable) Log.Warning(LoadResult.Details);
+        else Log.Info(LoadResult.Details);
 
         if (LoadResult.Data is not { } saved)
         {
@@ -176,9 +194,13 @@ public sealed class DataManager : Behaviour
     {
         if (Data.SavedBoxes is null) return;
         var templates = GameContext.Current.Templates;
-        Data.SavedBoxes.RemoveAll(saved => saved.Name is null || !BoxTemplates.ContainsKey(saved.Name) || !templates.Has(saved.Name));
         foreach (var saved in Data.SavedBoxes)
         {
+            if (saved.Name is null || !BoxTemplates.ContainsKey(saved.Name) || !templates.Has(saved.Name))
+            {
+                unrestoredBoxes.Add(saved);
+                continue;
+            }
             var instance = templates.Get(saved.Name!).Instantiate(saved.Location.ToVector3(), saved.Orientation.ToQuaternion());
             instance.Name = saved.Name!;
             foreach (var restorer in instance.GetComponents<IRestoresBoxData>()) restorer.Restore(saved);
@@ -193,13 +215,21 @@ public sealed class DataManager : Behaviour
         return template;
     }
 
-    /// <summary>Writes the save now: the world lists are rebuilt by the objects themselves when asked.</summary>
+    /// <summary>
+    /// Writes the save now. A world list that a running part has claimed is emptied and rebuilt by the
+    /// objects themselves when asked; one nobody claims is written back as it was loaded.
+    /// </summary>
     public void SaveGameData()
     {
         if (saveFile is null) return;
-        Data.SavedFurnitures = new List<FurnitureData>();
-        Data.SavedBoxes = new List<BoxData>();
-        Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
+        if (savingRefused is not null)
+        {
+            Log.Error($"The game is not saved: {savingRefused}.");
+            return;
+        }
+        if (SavedLists.IsClaimed(SavedWorldList.Furniture)) Data.SavedFurnitures = new List<FurnitureData>();
+        if (SavedLists.IsClaimed(SavedWorldList.Boxes)) Data.SavedBoxes = new List<BoxData>(unrestoredBoxes);
+        if (SavedLists.IsClaimed(SavedWorldList.FurnitureBoxes)) Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
         if (Clock is not null) Data.TotalMinutes = Clock.TotalMinutes;
         OnSave?.Invoke();
         try

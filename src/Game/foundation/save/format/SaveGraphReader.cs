@@ -1,5 +1,6 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using Marblewick.Engine.Diagnostics;
 using Data.World.WorldMinigames.Coffee;
 using Objectives.Entities;
 using Objectives.Saves;
@@ -12,11 +13,11 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>
 /// Builds the game's save records from decoded MS-NRBF records. Only the known record classes are
 /// built, each recognised by namespace and class name alone (library names are ignored); a record
-/// of any other class, a member of the wrong type or an oversized array is refused with a
-/// <see cref="SaveFormatException"/>. Every record is read as the class its place in the save calls
+/// of any other class, a record that lacks a member of its class or has one twice, a member
+/// of the wrong type or an oversized array is refused with a <see cref="SaveFormatException"/>. Every record is read as the class its place in the save calls
 /// for, and no record class contains itself, so a cycle or a deep nesting in the file always meets
-/// a record of the wrong class and is refused there. Members missing from a record keep their
-/// default (0, false, null); null entries of a list are left out. An object referred to from
+/// a record of the wrong class and is refused there. A member the class does not have is ignored
+/// (a later version may add one) and logged once; null entries of a list are left out. An object referred to from
 /// several places is built once and shared.
 /// </summary>
 internal sealed class SaveGraphReader
@@ -44,7 +45,7 @@ internal sealed class SaveGraphReader
         readFurnitureBox = ReadFurnitureBox;
         readCustomPrice = ReadCustomPrice;
         readShelf = ReadShelf;
-        readTrayProductType = item => (TrayProductType)EnumItem(item, N.TrayProductType, "TrayProductShelfSaveData.storedProducts");
+        readTrayProductType = item => (TrayProductType)EnumItem(item, L.TrayProductType, "TrayProductShelfSaveData.storedProducts");
         readProductAmount = ReadProductAmount;
         readTrayProductAmount = ReadTrayProductAmount;
         readIngredientStock = ReadIngredientStock;
@@ -58,7 +59,7 @@ internal sealed class SaveGraphReader
             throw new SaveFormatException($"the root object is {Describe(root)}, not a GameData");
         }
         const string owner = "GameData";
-        return new GameData
+        var game = new GameData
         {
             StoreName = String(r, "<StoreName>k__BackingField", owner),
             PlayerMoney = Decimal(r, "<PlayerMoney>k__BackingField", owner),
@@ -82,16 +83,18 @@ internal sealed class SaveGraphReader
             CoffeeTutorialFinished = Boolean(r, "<CoffeeTutorialFinished>k__BackingField", owner),
             Objectives = ReadObjectives(Member(r, "<Objectives>k__BackingField")),
         };
+        CheckMembers(r, L.GameData);
+        return game;
     }
 
     private SummaryData? ReadSummary(object? raw)
     {
-        if (!Begin(raw, N.SummaryData, "GameData.CurrentSummary", out ClassRecord r, out SummaryData? done))
+        if (!Begin(raw, L.SummaryData, "GameData.CurrentSummary", out ClassRecord r, out SummaryData? done))
         {
             return done;
         }
         const string owner = "SummaryData";
-        return Finish(r, new SummaryData
+        return Finish(r, L.SummaryData, new SummaryData
         {
             TotalCustomers = Int32(r, "<TotalCustomers>k__BackingField", owner),
             PreviousBalance = Decimal(r, "<PreviousBalance>k__BackingField", owner),
@@ -102,12 +105,12 @@ internal sealed class SaveGraphReader
 
     private MissionData? ReadMission(object? raw)
     {
-        if (!Begin(raw, N.MissionData, "GameData.CurrentMission", out ClassRecord r, out MissionData? done))
+        if (!Begin(raw, L.MissionData, "GameData.CurrentMission", out ClassRecord r, out MissionData? done))
         {
             return done;
         }
         const string owner = "MissionData";
-        return Finish(r, new MissionData
+        return Finish(r, L.MissionData, new MissionData
         {
             MissionID = Int32(r, "<MissionID>k__BackingField", owner),
             Progress = Int32(r, "<Progress>k__BackingField", owner),
@@ -117,12 +120,12 @@ internal sealed class SaveGraphReader
 
     private FurnitureData? ReadFurniture(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.FurnitureData, "GameData.SavedFurnitures", out ClassRecord r, out FurnitureData? done))
+        if (!Begin(raw, L.FurnitureData, "GameData.SavedFurnitures", out ClassRecord r, out FurnitureData? done))
         {
             return done;
         }
         const string owner = "FurnitureData";
-        return Finish(r, new FurnitureData
+        return Finish(r, L.FurnitureData, new FurnitureData
         {
             FurnitureID = Int32(r, "<FurnitureID>k__BackingField", owner),
             Name = String(r, "<Name>k__BackingField", owner),
@@ -136,12 +139,12 @@ internal sealed class SaveGraphReader
 
     private FurnitureBoxData? ReadFurnitureBox(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.FurnitureBoxData, "GameData.SavedFurnitureBoxes", out ClassRecord r, out FurnitureBoxData? done))
+        if (!Begin(raw, L.FurnitureBoxData, "GameData.SavedFurnitureBoxes", out ClassRecord r, out FurnitureBoxData? done))
         {
             return done;
         }
         const string owner = "FurnitureBoxData";
-        return Finish(r, new FurnitureBoxData
+        return Finish(r, L.FurnitureBoxData, new FurnitureBoxData
         {
             Location = Location(r, "<Location>k__BackingField", owner),
             Orientation = Orientation(r, "<Orientation>k__BackingField", owner),
@@ -151,11 +154,11 @@ internal sealed class SaveGraphReader
 
     private ShelfData? ReadShelf(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.ShelfData, "FurnitureData.SavedShelves", out ClassRecord r, out ShelfData? done))
+        if (!Begin(raw, L.ShelfData, "FurnitureData.SavedShelves", out ClassRecord r, out ShelfData? done))
         {
             return done;
         }
-        return Finish(r, new ShelfData
+        return Finish(r, L.ShelfData, new ShelfData
         {
             Products = ReadProductAmountList(Member(r, "<Products>k__BackingField"), "ShelfData.Products"),
         });
@@ -163,22 +166,22 @@ internal sealed class SaveGraphReader
 
     private TrayProductShelfSaveData? ReadTrayProductShelf(object? raw)
     {
-        if (!Begin(raw, N.TrayProductShelfSaveData, "FurnitureData.TrayProduct", out ClassRecord r, out TrayProductShelfSaveData? done))
+        if (!Begin(raw, L.TrayProductShelfSaveData, "FurnitureData.TrayProduct", out ClassRecord r, out TrayProductShelfSaveData? done))
         {
             return done;
         }
-        return Finish(r, new TrayProductShelfSaveData(
+        return Finish(r, L.TrayProductShelfSaveData, new TrayProductShelfSaveData(
             ReadList(Member(r, "storedProducts"), L.TrayProductTypeList, "TrayProductShelfSaveData.storedProducts", readTrayProductType)));
     }
 
     private BoxData? ReadBox(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.BoxData, "GameData.SavedBoxes", out ClassRecord r, out BoxData? done))
+        if (!Begin(raw, L.BoxData, "GameData.SavedBoxes", out ClassRecord r, out BoxData? done))
         {
             return done;
         }
         const string owner = "BoxData";
-        return Finish(r, new BoxData
+        return Finish(r, L.BoxData, new BoxData
         {
             Name = String(r, "<Name>k__BackingField", owner),
             Location = Location(r, "<Location>k__BackingField", owner),
@@ -190,11 +193,11 @@ internal sealed class SaveGraphReader
 
     private CustomPrice? ReadCustomPrice(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.CustomPrice, "GameData.CustomPrices", out ClassRecord r, out CustomPrice? done))
+        if (!Begin(raw, L.CustomPrice, "GameData.CustomPrices", out ClassRecord r, out CustomPrice? done))
         {
             return done;
         }
-        return Finish(r, new CustomPrice
+        return Finish(r, L.CustomPrice, new CustomPrice
         {
             ProductId = Int32(r, "ProductId", "CustomPrice"),
             PriceInCents = Int64(r, "PriceInCents", "CustomPrice"),
@@ -203,86 +206,86 @@ internal sealed class SaveGraphReader
 
     private ProductAmountList? ReadProductAmountList(object? raw, string where)
     {
-        if (!Begin(raw, N.ProductAmountList, where, out ClassRecord r, out ProductAmountList? done))
+        if (!Begin(raw, L.ProductAmountList, where, out ClassRecord r, out ProductAmountList? done))
         {
             return done;
         }
-        return Finish(r, new ProductAmountList(
+        return Finish(r, L.ProductAmountList, new ProductAmountList(
             ReadList(Member(r, "products"), L.ProductAmountItems, "ProductAmountList.products", readProductAmount)));
     }
 
     private ProductAmount? ReadProductAmount(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.ProductAmount, "ProductAmountList.products", out ClassRecord r, out ProductAmount? done))
+        if (!Begin(raw, L.ProductAmount, "ProductAmountList.products", out ClassRecord r, out ProductAmount? done))
         {
             return done;
         }
-        return Finish(r, new ProductAmount(Int32(r, "productID", "ProductAmount"), Int32(r, "amount", "ProductAmount")));
+        return Finish(r, L.ProductAmount, new ProductAmount(Int32(r, "productID", "ProductAmount"), Int32(r, "amount", "ProductAmount")));
     }
 
     private TrayProductAmountList? ReadTrayProductAmountList(object? raw, string where)
     {
-        if (!Begin(raw, N.TrayProductAmountList, where, out ClassRecord r, out TrayProductAmountList? done))
+        if (!Begin(raw, L.TrayProductAmountList, where, out ClassRecord r, out TrayProductAmountList? done))
         {
             return done;
         }
-        return Finish(r, new TrayProductAmountList(
+        return Finish(r, L.TrayProductAmountList, new TrayProductAmountList(
             ReadList(Member(r, "products"), L.TrayProductAmountItems, "TrayProductAmountList.products", readTrayProductAmount)));
     }
 
     private TrayProductAmount? ReadTrayProductAmount(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.TrayProductAmount, "TrayProductAmountList.products", out ClassRecord r, out TrayProductAmount? done))
+        if (!Begin(raw, L.TrayProductAmount, "TrayProductAmountList.products", out ClassRecord r, out TrayProductAmount? done))
         {
             return done;
         }
-        return Finish(r, new TrayProductAmount(
-            (TrayProductType)Enum(r, "productType", N.TrayProductType, "TrayProductAmount"),
+        return Finish(r, L.TrayProductAmount, new TrayProductAmount(
+            (TrayProductType)Enum(r, "productType", L.TrayProductType, "TrayProductAmount"),
             Int32(r, "amount", "TrayProductAmount")));
     }
 
     private CoffeeMinigameSaveData? ReadCoffee(object? raw)
     {
-        if (!Begin(raw, N.CoffeeMinigameSaveData, "GameData.CoffeeMinigameData", out ClassRecord r, out CoffeeMinigameSaveData? done))
+        if (!Begin(raw, L.CoffeeMinigameSaveData, "GameData.CoffeeMinigameData", out ClassRecord r, out CoffeeMinigameSaveData? done))
         {
             return done;
         }
-        return Finish(r, new CoffeeMinigameSaveData(
+        return Finish(r, L.CoffeeMinigameSaveData, new CoffeeMinigameSaveData(
             ReadList(Member(r, "stock"), L.IngredientStockList, "CoffeeMinigameSaveData.stock", readIngredientStock)));
     }
 
     private CoffeeIngredientStockData? ReadIngredientStock(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.CoffeeIngredientStockData, "CoffeeMinigameSaveData.stock", out ClassRecord r, out CoffeeIngredientStockData? done))
+        if (!Begin(raw, L.CoffeeIngredientStockData, "CoffeeMinigameSaveData.stock", out ClassRecord r, out CoffeeIngredientStockData? done))
         {
             return done;
         }
         const string owner = "CoffeeIngredientStockData";
-        return Finish(r, new CoffeeIngredientStockData(
-            (CoffeeProductIngredient)Enum(r, "ingredient", N.CoffeeProductIngredient, owner),
+        return Finish(r, L.CoffeeIngredientStockData, new CoffeeIngredientStockData(
+            (CoffeeProductIngredient)Enum(r, "ingredient", L.CoffeeProductIngredient, owner),
             Int32(r, "amount", owner)));
     }
 
     private ObjectivesSaveData? ReadObjectives(object? raw)
     {
-        if (!Begin(raw, N.ObjectivesSaveData, "GameData.Objectives", out ClassRecord r, out ObjectivesSaveData? done))
+        if (!Begin(raw, L.ObjectivesSaveData, "GameData.Objectives", out ClassRecord r, out ObjectivesSaveData? done))
         {
             return done;
         }
-        return Finish(r, new ObjectivesSaveData(
+        return Finish(r, L.ObjectivesSaveData, new ObjectivesSaveData(
             ReadList(Member(r, "objectives"), L.ObjectiveList, "ObjectivesSaveData.objectives", readObjective)));
     }
 
     private ObjectiveSaveData? ReadObjective(SerializationRecord? raw)
     {
-        if (!Begin(raw, N.ObjectiveSaveData, "ObjectivesSaveData.objectives", out ClassRecord r, out ObjectiveSaveData? done))
+        if (!Begin(raw, L.ObjectiveSaveData, "ObjectivesSaveData.objectives", out ClassRecord r, out ObjectiveSaveData? done))
         {
             return done;
         }
         const string owner = "ObjectiveSaveData";
-        return Finish(r, new ObjectiveSaveData(String(r, "key", owner))
+        return Finish(r, L.ObjectiveSaveData, new ObjectiveSaveData(String(r, "key", owner))
         {
-            State = (ObjectiveState)Enum(r, "state", N.ObjectiveState, owner),
+            State = (ObjectiveState)Enum(r, "state", L.ObjectiveState, owner),
             CustomersServed = Int32(r, "customersServed", owner),
             SoldTrayProducts = ReadTrayProductAmountList(Member(r, "soldTrayProducts"), "ObjectiveSaveData.soldTrayProducts"),
             OrderProductList = ReadProductAmountList(Member(r, "orderProductList"), "ObjectiveSaveData.orderProductList"),
@@ -324,6 +327,7 @@ internal sealed class SaveGraphReader
             throw new SaveFormatException($"{where} has an impossible capacity of {capacity}");
         }
         Spend(capacity, where);
+        CheckMembers(r, r.HasMember("Elements") ? L.LicenseSet : L.EmptyLicenseSet);
         var set = new HashSet<string>(Math.Max(capacity, names.Length));
         foreach (string? name in names)
         {
@@ -365,7 +369,7 @@ internal sealed class SaveGraphReader
                 list.Add(item);
             }
         }
-        return Finish(r, list);
+        return Finish(r, layout.List, list);
     }
 
     private SerializationRecord?[] Items(ClassRecord list, string elementName, string where)
@@ -390,7 +394,7 @@ internal sealed class SaveGraphReader
         }
     }
 
-    private bool Begin<T>(object? raw, string typeName, string where, out ClassRecord record, out T? done)
+    private bool Begin<T>(object? raw, NrbfClassLayout layout, string where, out ClassRecord record, out T? done)
         where T : class
     {
         record = null!;
@@ -399,9 +403,9 @@ internal sealed class SaveGraphReader
         {
             return false;
         }
-        if (raw is not ClassRecord r || !IsNamed(r.TypeName, typeName))
+        if (raw is not ClassRecord r || !IsNamed(r.TypeName, layout.Name))
         {
-            throw Unexpected(where, typeName, raw);
+            throw Unexpected(where, layout.Name, raw);
         }
         record = r;
         if (built.TryGetValue(r, out object? existing))
@@ -412,10 +416,43 @@ internal sealed class SaveGraphReader
         return true;
     }
 
+    // A record must hold every member its class has (the decoder already refuses one named twice):
+    // a member whose name was damaged would otherwise read as its default and lose that part of the
+    // game without a word. A member the class does not have, beside all it does have, is a later
+    // version's addition: it is ignored, and said once.
+    private static void CheckMembers(ClassRecord record, NrbfClassLayout layout)
+    {
+        foreach (NrbfMember member in layout.Members)
+        {
+            if (!record.HasMember(member.Name))
+            {
+                throw new SaveFormatException($"{ShortName(layout.Name)}.{PropertyName(member.Name)} is missing");
+            }
+        }
+        if (record.MemberNames.Count() == layout.Members.Length)
+        {
+            return;
+        }
+        foreach (string name in record.MemberNames)
+        {
+            if (Array.FindIndex(layout.Members, m => m.Name == name) < 0)
+            {
+                Log.WarningOnce($"save-member:{layout.Name}.{name}",
+                    $"The save's {ShortName(layout.Name)} has a member this version does not know, '{Printable(name)}'; it is ignored.");
+            }
+        }
+    }
+
+    private static string ShortName(string fullName) =>
+        fullName.Contains('[') ? fullName : fullName[(fullName.LastIndexOf('.') + 1)..];
+
     // The record's class decides the type built from it, so a record met again is the same object.
-    private T Finish<T>(SerializationRecord record, T value)
+    // Its members are checked once its values are read, so that a member of the wrong kind is
+    // reported as that rather than as another member missing.
+    private T Finish<T>(ClassRecord record, NrbfClassLayout layout, T value)
         where T : class
     {
+        CheckMembers(record, layout);
         built.Add(record, value);
         return value;
     }
@@ -423,6 +460,7 @@ internal sealed class SaveGraphReader
     private static object? Member(ClassRecord record, string member) =>
         record.HasMember(member) ? record.GetRawValue(member) : null;
 
+    // A missing member reads as its default here and is refused when the record is checked whole.
     private static int Int32(ClassRecord r, string member, string owner) =>
         !r.HasMember(member) ? 0 : r.GetRawValue(member) is int value ? value : throw WrongMember(owner, member, "an int32");
 
@@ -446,13 +484,19 @@ internal sealed class SaveGraphReader
             _ => throw WrongMember(owner, member, "a string"),
         };
 
-    private static int Enum(ClassRecord r, string member, string enumName, string owner) =>
-        !r.HasMember(member) ? 0 : EnumItem(r.GetRawValue(member) as SerializationRecord, enumName, owner + "." + member);
+    private static int Enum(ClassRecord r, string member, NrbfClassLayout layout, string owner) =>
+        !r.HasMember(member) ? 0 : EnumItem(r.GetRawValue(member) as SerializationRecord, layout, owner + "." + member);
 
-    private static int EnumItem(SerializationRecord? item, string enumName, string where) =>
-        item is ClassRecord value && IsNamed(value.TypeName, enumName)
-            ? Int32(value, "value__", enumName)
-            : throw Unexpected(where, enumName, item);
+    private static int EnumItem(SerializationRecord? item, NrbfClassLayout layout, string where)
+    {
+        if (item is not ClassRecord value || !IsNamed(value.TypeName, layout.Name))
+        {
+            throw Unexpected(where, layout.Name, item);
+        }
+        int number = Int32(value, "value__", layout.Name);
+        CheckMembers(value, layout);
+        return number;
+    }
 
     private static Location Location(ClassRecord r, string member, string owner)
     {
@@ -464,10 +508,12 @@ internal sealed class SaveGraphReader
         {
             throw WrongMember(owner, member, "a Location");
         }
-        return new Location(
+        var value = new Location(
             Single(v, "<X>k__BackingField", "Location"),
             Single(v, "<Y>k__BackingField", "Location"),
             Single(v, "<Z>k__BackingField", "Location"));
+        CheckMembers(v, L.Location);
+        return value;
     }
 
     private static Orientation Orientation(ClassRecord r, string member, string owner)
@@ -480,11 +526,13 @@ internal sealed class SaveGraphReader
         {
             throw WrongMember(owner, member, "an Orientation");
         }
-        return new Orientation(
+        var value = new Orientation(
             Single(v, "<X>k__BackingField", "Orientation"),
             Single(v, "<Y>k__BackingField", "Orientation"),
             Single(v, "<Z>k__BackingField", "Orientation"),
             Single(v, "<W>k__BackingField", "Orientation"));
+        CheckMembers(v, L.Orientation);
+        return value;
     }
 
     private static bool IsNamed(TypeName name, string fullName) =>
