@@ -41,10 +41,10 @@ public sealed class GameFixture : IDisposable
     public List<string> AnalyticsEvents { get; } = new();
 
     /// <summary>Wakes a data manager, as the game scene does, and returns it loaded.</summary>
-    public DataManager StartDataManager()
+    public DataManager StartDataManager(SaveFile? saveFile = null)
     {
         Host.Context.MakeCurrent();
-        var manager = new DataManager { SaveDirectory = DataDirectory, PublisherSdk = new RecordingSdk(AnalyticsEvents) };
+        var manager = new DataManager { SaveDirectory = DataDirectory, PublisherSdk = new RecordingSdk(AnalyticsEvents), SaveFile = saveFile };
         new GameObject("DataManager").AddComponent(manager);
         return manager;
     }

@@ -29,6 +29,9 @@ public sealed class DataManager : Behaviour
     /// <summary>Where the save file lives; the data directory of the running game unless set before waking.</summary>
     public string? SaveDirectory { get; set; }
 
+    /// <summary>The save file; <c>GameData.dat</c> in <see cref="SaveDirectory"/> unless set before waking.</summary>
+    public SaveFile? SaveFile { get; set; }
+
     /// <summary>The publisher's services; a local analytics log unless set before waking.</summary>
     public IPublisherSdk? PublisherSdk { get; set; }
 
@@ -90,7 +93,7 @@ public sealed class DataManager : Behaviour
         Instance = this;
         Events.Initialize();
         LoadCatalogues(DataAssets.Shared);
-        saveFile = new SaveFile(directory);
+        saveFile = SaveFile ??= new SaveFile(directory);
         try
         {
             LoadGameData();

@@ -16,6 +16,7 @@ public sealed class SaveFile
     private readonly TimeProvider clock;
     private readonly Func<string, Stream> openTemporary;
     private readonly Func<string, Stream> openForReading;
+    private readonly Action<string, string> move;
 
     // Unreadable files that could not be moved aside: saving would replace or rotate them away.
     private readonly List<string> unreadableInPlace = new();
@@ -27,13 +28,16 @@ public sealed class SaveFile
 
     /// <param name="openTemporary">Opens the temporary file for writing; tests pass one that fails.</param>
     /// <param name="openForReading">Opens a save for reading; tests pass one that is refused, as an unreadable file is.</param>
-    internal SaveFile(string directory, string name, TimeProvider clock, Func<string, Stream>? openTemporary, Func<string, Stream>? openForReading = null)
+    /// <param name="move">Renames a file or directory; tests pass one that fails, as on a read-only disk.</param>
+    internal SaveFile(string directory, string name, TimeProvider clock, Func<string, Stream>? openTemporary,
+        Func<string, Stream>? openForReading = null, Action<string, string>? move = null)
     {
         Directory = directory;
         FilePath = Path.Combine(directory, name + ".dat");
         this.clock = clock;
         this.openTemporary = openTemporary ?? CreateTemporaryFile;
         this.openForReading = openForReading ?? OpenForReading;
+        this.move = move ?? Move;
     }
 
     public string Directory { get; }
@@ -160,6 +164,7 @@ public sealed class SaveFile
                 try
                 {
                     badFiles.Add(MoveAside(path, "bad"));
+                    failures.Add($"it was kept at {badFiles[^1]}");
                 }
                 catch (Exception move) when (move is IOException or UnauthorizedAccessException)
                 {
@@ -199,6 +204,12 @@ public sealed class SaveFile
         {
             target = $"{path}.{why}-{stamp}-{n}";
         }
+        move(path, target);
+        return target;
+    }
+
+    private static void Move(string path, string target)
+    {
         if (System.IO.Directory.Exists(path))
         {
             System.IO.Directory.Move(path, target);
@@ -207,7 +218,6 @@ public sealed class SaveFile
         {
             File.Move(path, target);
         }
-        return target;
     }
 
     // The player's sentence names the first file kept aside by its name alone; the log has the paths.
