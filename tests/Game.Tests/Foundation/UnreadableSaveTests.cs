@@ -80,7 +80,7 @@ public class UnreadableSaveTests
         var result = data.LoadResult!;
         Assert.Equal(SaveLoadStatus.Recovered, result.Status);
         string kept = Assert.Single(result.BadFiles);
-        Assert.Equal($"Your save could not be read; it was kept as {Path.GetFileName(kept)} and the previous save was loaded.", result.Message);
+        Assert.Equal($"Unreadable save kept as {Path.GetFileName(kept)}; the backup was loaded.", result.Message);
         AssertKeptUntouched(name, kept);
 
         game.QuitAndUnload(data);
@@ -105,7 +105,7 @@ public class UnreadableSaveTests
         var data = game.StartDataManager(readOnlyDisk);
 
         Assert.Equal(BackupLevel, data.Data.CurrentLevel);
-        Assert.Equal("Your save could not be read or moved aside, so the previous save was loaded and the game will not save over it.", data.LoadResult!.Message);
+        Assert.Equal("Unreadable save left in place, never saved over; the backup was loaded.", data.LoadResult!.Message);
         game.QuitAndUnload(data);
         Assert.Equal(damaged, File.ReadAllBytes(main));
         Assert.Equal(backupBytes, File.ReadAllBytes(main + ".bak"));

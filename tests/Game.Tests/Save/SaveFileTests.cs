@@ -93,7 +93,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(SaveLoadStatus.Recovered, result.Status);
         Assert.Equal(4, result.Data!.CurrentLevel);
         Assert.Equal(saves.BackupPath, result.LoadedFrom);
-        Assert.Contains("was missing", result.Message);
+        Assert.Equal("No save file; the backup was loaded.", result.Message);
         Assert.Empty(result.BadFiles);
     }
 
@@ -137,7 +137,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal([kept], result.BadFiles);
         Assert.Equal(garbage, File.ReadAllBytes(kept));
         Assert.False(File.Exists(saves.FilePath));
-        Assert.Equal("Your save could not be read; it was kept as GameData.dat.bad-20310405-060708 and a new game started.", result.Message);
+        Assert.Equal("Unreadable save kept as GameData.dat.bad-20310405-060708; a new game started.", result.Message);
         Assert.Contains(kept, result.Details);
         Assert.NotNull(result.Error);
         Assert.DoesNotContain('\n', result.Message);
@@ -153,7 +153,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal((SaveLoadStatus.Recovered, 5), (result.Status, result.Data!.CurrentLevel));
         Assert.Equal([saves.FilePath + ".bad-20310405-060708"], result.BadFiles);
-        Assert.Contains("could not be read", result.Message);
+        Assert.Equal("Unreadable save kept as GameData.dat.bad-20310405-060708; the backup was loaded.", result.Message);
     }
 
     [Fact]

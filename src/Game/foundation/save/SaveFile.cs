@@ -114,8 +114,8 @@ public sealed class SaveFile
             bool isTemporary = candidate == TemporaryPath;
             if (TryRead(candidate, keepAside: !isTemporary, badFiles, failures) is { } recovered)
             {
-                string which = isTemporary ? "the save of an interrupted write" : "the previous save";
-                string told = mainExists ? Told(badFiles, $"{which} was loaded") : $"Your save was missing; {which} was loaded.";
+                string which = isTemporary ? "the interrupted save" : "the backup";
+                string told = mainExists ? Told(badFiles, $"{which} was loaded") : $"No save file; {which} was loaded.";
                 return new SaveLoadResult(SaveLoadStatus.Recovered, recovered, candidate, badFiles, FirstOrNull(failures), told,
                     $"{Describe(failures, mainExists ? null : $"{FilePath} was missing")}. Loaded {which}, {candidate}.");
             }
@@ -225,11 +225,11 @@ public sealed class SaveFile
     {
         if (badFiles.Count > 0)
         {
-            return $"Your save could not be read; it was kept as {Path.GetFileName(badFiles[0])} and {outcome}.";
+            return $"Unreadable save kept as {Path.GetFileName(badFiles[0])}; {outcome}.";
         }
         return unreadableInPlace.Count > 0
-            ? $"Your save could not be read or moved aside, so {outcome} and the game will not save over it."
-            : $"Your save could not be read; {outcome}.";
+            ? $"Unreadable save left in place, never saved over; {outcome}."
+            : $"The save could not be read; {outcome}.";
     }
 
     private static string Describe(List<string> failures, string? first) =>
