@@ -112,6 +112,30 @@ public class UnreadableSaveTests
         Assert.Equal(["GameData.dat", "GameData.dat.bak"], Directory.GetFiles(game.DataDirectory).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void A_save_that_reads_but_cannot_be_restored_is_not_saved_over()
+    {
+        using var game = new GameFixture();
+        game.Host.Context.Templates.Register("SmallTable", root => root.AddComponent<FailingRestore>());
+        GameData saved = SaveSamples.NewGame();
+        saved.SavedFurnitures!.Add(new FurnitureData { FurnitureID = 1, Orientation = new Orientation(System.Numerics.Quaternion.Identity) });
+        string main = Path.Combine(game.DataDirectory, "GameData.dat");
+        File.WriteAllBytes(main, SaveWriter.ToBytes(saved));
+
+        var data = game.StartDataManager();
+
+        Assert.True(data.IsLoaded);
+        Assert.Equal("The save could not be restored; this session will not be saved.", data.LoadResult!.Message);
+        game.QuitAndUnload(data);
+        Assert.Equal(SaveWriter.ToBytes(saved), File.ReadAllBytes(main));
+        Assert.Equal(["GameData.dat"], Directory.GetFiles(game.DataDirectory, "GameData*").Select(Path.GetFileName));
+    }
+
+    private sealed class FailingRestore : Marblewick.Engine.Behaviour, IRestoresFurnitureData
+    {
+        public void Restore(FurnitureData data) => throw new InvalidOperationException("a restore that fails");
+    }
+
     private static byte[] BackupGame()
     {
         GameData backup = SaveSamples.NewGame();

@@ -94,14 +94,17 @@ public sealed class DataManager : Behaviour
         Events.Initialize();
         LoadCatalogues(DataAssets.Shared);
         saveFile = SaveFile ??= new SaveFile(directory);
+        var config = GameConfig.Instance ?? throw new InvalidOperationException("The game cannot start without its configuration.");
         try
         {
-            LoadGameData();
+            LoadGameData(config);
         }
         catch (Exception exception)
         {
-            savingRefused = $"loading failed ({exception.Message})";
+            savingRefused = $"restoring it failed ({exception.Message})";
             Log.Error("The saved game could not be restored; this session will not be saved, so the save file is kept as it is.", exception);
+            LoadResult = new SaveLoadResult(SaveLoadStatus.Unreadable, null, LoadResult?.LoadedFrom, LoadResult?.BadFiles ?? [], exception.Message,
+                "The save could not be restored; this session will not be saved.", $"Restoring the save failed: {exception.Message}");
         }
         IsLoaded = true;
     }
@@ -131,9 +134,8 @@ public sealed class DataManager : Behaviour
         foreach (var trayProduct in TrayProductDB) trayProduct.Resolve(GetTrayProductDataByPrefab);
     }
 
-    private void LoadGameData()
+    private void LoadGameData(GameConfig config)
     {
-        var config = GameConfig.Instance ?? throw new InvalidOperationException("The game cannot start without its configuration.");
         LoadResult = saveFile!.Load();
         if (LoadResult.Status is SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable) Log.Warning(LoadResult.Details);
         else Log.Info(LoadResult.Details);
