@@ -8,6 +8,8 @@ namespace Velvetpine.Marblewickroad;
 /// strings written where first met; value types (positions, rotations, enums) nested in place with
 /// negative ids; class metadata written once per class and referred to afterwards. Object ids are
 /// drawn from one counter in the order the reference draws them, so the two produce the same ids.
+/// Each record's members are written in the order, and with the accessors, of its class in
+/// <see cref="SaveLayouts"/>.
 /// </summary>
 internal sealed class SaveGraphWriter
 {
