@@ -1,4 +1,5 @@
 using System.Text;
+using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 using static Marblewick.Game.Tests.Save.NrbfPayload;
 
@@ -63,10 +64,31 @@ public class SaveReaderToleranceTests
     }
 
     [Fact]
-    public void AMemberOfALaterVersionBesideAllTheOthersIsIgnored()
+    public void AMemberOfALaterVersionBesideAllTheOthersIsIgnoredAndSaidOnce()
     {
         byte[] bytes = AllOfGameData(null, Member.Int32("addedByALaterVersion"));
+        var warnings = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.Message.Contains("addedByALaterVersion", StringComparison.Ordinal))
+            {
+                lock (warnings)
+                {
+                    warnings.Add(entry.Message);
+                }
+            }
+        }
+        Log.Written += Listen;
+        try
+        {
+            Assert.Equal(7, SaveReader.Read(bytes).CurrentLevel);
+            Assert.Equal(7, SaveReader.Read(bytes).CurrentLevel);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
 
-        Assert.Equal(7, SaveReader.Read(bytes).CurrentLevel);
+        Assert.Equal(["The save's GameData has a member this version does not know, 'addedByALaterVersion'; it is ignored."], warnings);
     }
 }
