@@ -38,7 +38,7 @@ internal static class CommandLine
           --no-hud            leave the render test scene's interface panel out
           --skip-menu         start straight in the store
           --autoplay          a bot walks a loop through the store and looks around (implies --skip-menu)
-          --new-game          start a new game; the old save is kept beside it as GameData.dat.replaced-<time>
+          --new-game          start a new game; the old save and its backup are kept beside it as GameData.dat*.replaced-<time>
           --test-scene        show the engine's render test scene instead of the game
           --preview hud|menu  show the game's HUD over the render test scene, or its main menu
           --help              show this text
@@ -154,7 +154,7 @@ internal static class CommandLine
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ArgumentException($"--new-game: the old save could not be set aside ({PathOptions.Reason(e)}); nothing was changed.");
+            throw new ArgumentException($"--new-game: the old save could not be set aside ({PathOptions.Reason(e)}); the game was not started.");
         }
     }
 

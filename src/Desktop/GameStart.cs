@@ -29,13 +29,11 @@ internal static class GameStart
         if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
     }
 
-    /// <summary>For a new game: moves the save aside under a new name. Throws when it cannot, and then nothing has moved.</summary>
+    // For a new game every file the game could load from (the save, an interrupted write, the backup) is
+    // set aside, or the new game would start from the old one's backup. Throws when one cannot be moved.
     internal static void KeepOldSaveAside(string directory)
     {
-        string save = Path.Combine(directory, SaveFile.DefaultName + ".dat");
-        if (!File.Exists(save)) return;
-        string kept = $"{save}.replaced-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        File.Move(save, kept);
-        Log.Info($"New game: the previous save is kept at {kept}.");
+        foreach (string kept in new SaveFile(directory).SetAsideForNewGame())
+            Log.Info($"New game: the previous save file is kept at {kept}.");
     }
 }

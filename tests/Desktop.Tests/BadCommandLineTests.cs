@@ -52,19 +52,61 @@ public sealed class BadCommandLineTests : IDisposable
         AssertRefusedInOneLine(run, expected);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_new_game_whose_old_save_cannot_be_set_aside_changes_nothing_and_says_so()
     {
         string data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
         string save = Path.Combine(data, "GameData.dat");
         File.WriteAllText(save, "the old game");
-        // Every name the save could be moved to in the next minute is taken.
-        var now = DateTime.UtcNow;
-        for (int s = -2; s < 60; s++) File.WriteAllText($"{save}.replaced-{now.AddSeconds(s):yyyyMMdd-HHmmss}", "taken");
+        string? why = MakeUnmovable(data, save);
+        Skip.If(why is not null, $"The save cannot be pinned in place here: {why}.");
+        try
+        {
+            var run = DesktopRun.RunGame("--new-game", "--data-dir", data, "--frames", "1");
+            AssertRefusedInOneLine(run, "--new-game: the old save could not be set aside");
+            Assert.Equal("the old game", File.ReadAllText(save));
+        }
+        finally
+        {
+            Release(data, save);
+        }
+    }
 
-        var run = DesktopRun.RunGame("--new-game", "--data-dir", data, "--frames", "1");
-        AssertRefusedInOneLine(run, "--new-game: the old save could not be set aside");
-        Assert.Equal("the old game", File.ReadAllText(save));
+    // A folder that cannot be written keeps its files in place; root ignores that, so for root the
+    // save itself is made immutable instead (where the file system has the flag).
+    private static string? MakeUnmovable(string data, string save)
+    {
+        if (OperatingSystem.IsWindows()) return "no folder permissions to take away on Windows";
+        if (!Environment.IsPrivilegedProcess)
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            return null;
+        }
+        return Chattr("+i", save) ? null : "running as root and chattr +i is not available";
+    }
+
+    private static void Release(string data, string save)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        if (Environment.IsPrivilegedProcess) Chattr("-i", save);
+        else File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    private static bool Chattr(string flag, string path)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, path])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            return process.WaitForExit(10_000) && process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     [Fact]

@@ -253,7 +253,7 @@ public class DataManagerTests
     }
 
     [Fact]
-    public void Unknown_furniture_and_box_templates_are_skipped_and_known_ones_rebuilt()
+    public void Unknown_furniture_and_box_templates_are_not_rebuilt_and_known_ones_are()
     {
         using var game = new GameFixture();
         var templates = game.Host.Context.Templates;
@@ -280,7 +280,8 @@ public class DataManagerTests
         var box = Assert.Single(SceneQueries.FindObjectsOfType<BoxProbe>());
         Assert.Equal("Box_8", box.Name);
         Assert.True(box.Restored!.IsOpen);
-        Assert.Equal(new[] { "Box_8" }, loaded.Data.SavedBoxes!.Select(b => b.Name));
+        // A box whose template this build lacks is not rebuilt, but its record is kept to be saved again.
+        Assert.Equal(new[] { "Box_8", "Crate_Unknown" }, loaded.Data.SavedBoxes!.Select(b => b.Name));
     }
 
     [Fact]

@@ -37,11 +37,14 @@ public sealed class GameFixture : IDisposable
 
     public List<string> AnalyticsEvents { get; } = new();
 
-    /// <summary>Wakes a data manager, as the game scene does, and returns it loaded; it saves in the fixture's data directory unless told another.</summary>
-    public DataManager StartDataManager(string? saveDirectory = null)
+    /// <summary>
+    /// Wakes a data manager, as the game scene does, and returns it loaded; it saves in the fixture's data
+    /// directory unless told another, through <paramref name="saveFile"/> when one is given.
+    /// </summary>
+    public DataManager StartDataManager(string? saveDirectory = null, SaveFile? saveFile = null)
     {
         Host.Context.MakeCurrent();
-        var manager = new DataManager { SaveDirectory = saveDirectory ?? DataDirectory, PublisherSdk = new RecordingSdk(AnalyticsEvents) };
+        var manager = new DataManager { SaveDirectory = saveDirectory ?? DataDirectory, PublisherSdk = new RecordingSdk(AnalyticsEvents), SaveFile = saveFile };
         new GameObject("DataManager").AddComponent(manager);
         return manager;
     }

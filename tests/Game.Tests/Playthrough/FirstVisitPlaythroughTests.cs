@@ -75,7 +75,9 @@ public class FirstVisitPlaythroughTests
         game.Host.Step(10);
 
         var strip = SceneQueries.FindObjectOfType<Message>(includeInactive: true)!;
-        Assert.Contains("a new game starts", strip.messageText!.Text);
+        Assert.Contains("a new game started", strip.messageText!.Text);
+        Assert.Contains(Path.GetFileName(Directory.GetFiles(game.DataDirectory, "GameData.dat.bad-*").Single()), strip.messageText.Text);
+        Assert.DoesNotContain(game.DataDirectory, strip.messageText.Text);
         Assert.Equal(2000m, DataManager.Instance!.PlayerMoney);
         Assert.Single(Directory.GetFiles(game.DataDirectory, "GameData.dat.bad-*"));
     }

@@ -84,6 +84,43 @@ internal sealed class NrbfPayload
 
     public NrbfPayload GameData(int id, params Member[] members) => Class(id, "Velvetpine.Marblewickroad.GameData", 2, members);
 
+    /// <summary>
+    /// A whole save whose root has every member the game writes, in order, followed by
+    /// <paramref name="extra"/>: whole numbers are 7, decimals 5.5, floats 1.5, bools false and
+    /// everything else null. <paramref name="edit"/> may change a member, or drop it by returning null.
+    /// </summary>
+    public static byte[] AllOfGameData(Func<Member, Member?>? edit = null, params Member[] extra)
+    {
+        var members = new List<Member>();
+        foreach (NrbfMember member in SaveLayouts.GameData.Members)
+        {
+            Member plain = member.Type.Kind switch
+            {
+                NrbfBinaryType.Primitive => new Member(member.Name, 0, (byte)member.Type.Primitive),
+                NrbfBinaryType.String => Member.String(member.Name),
+                _ => Member.Object(member.Name),
+            };
+            if ((edit is null ? plain : edit(plain)) is { } kept)
+            {
+                members.Add(kept);
+            }
+        }
+        members.AddRange(extra);
+        NrbfPayload payload = Start().GameData(1, members.ToArray());
+        foreach (Member m in members)
+        {
+            switch (m.Extra)
+            {
+                case (byte)8: payload.Int32(7); break;
+                case (byte)5: payload.Decimal(5.5m); break;
+                case (byte)11: payload.Single(1.5f); break;
+                case (byte)1: payload.Raw(0); break;
+                default: payload.Null(); break;
+            }
+        }
+        return payload.End();
+    }
+
     public NrbfPayload ClassWithId(int id, int metadataId)
     {
         bytes.Byte(1);

@@ -93,7 +93,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(SaveLoadStatus.Recovered, result.Status);
         Assert.Equal(4, result.Data!.CurrentLevel);
         Assert.Equal(saves.BackupPath, result.LoadedFrom);
-        Assert.Contains("was missing", result.Message);
+        Assert.Equal("No save file; the backup was loaded.", result.Message);
         Assert.Empty(result.BadFiles);
     }
 
@@ -137,8 +137,8 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal([kept], result.BadFiles);
         Assert.Equal(garbage, File.ReadAllBytes(kept));
         Assert.False(File.Exists(saves.FilePath));
-        Assert.Contains("a new game starts", result.Message);
-        Assert.Contains(kept, result.Message);
+        Assert.Equal("Unreadable save kept as GameData.dat.bad-20310405-060708; a new game started.", result.Message);
+        Assert.Contains(kept, result.Details);
         Assert.NotNull(result.Error);
         Assert.DoesNotContain('\n', result.Message);
     }
@@ -153,7 +153,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal((SaveLoadStatus.Recovered, 5), (result.Status, result.Data!.CurrentLevel));
         Assert.Equal([saves.FilePath + ".bad-20310405-060708"], result.BadFiles);
-        Assert.Contains("could not be read", result.Message);
+        Assert.Equal("Unreadable save kept as GameData.dat.bad-20310405-060708; the backup was loaded.", result.Message);
     }
 
     [Fact]
@@ -203,6 +203,37 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.Equal(SaveLoadStatus.Loaded, nested.Load().Status);
         Assert.Equal(Path.Combine(directory.Path, "a", "b", "GameData.dat"), nested.FilePath);
+    }
+
+    [Fact]
+    public void ALinkPlantedAsTheTemporaryFileIsReplacedNotWrittenThrough()
+    {
+        string outside = Path.Combine(directory.Path, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(saves.TemporaryPath, outside);
+
+        saves.Save(Game(3));
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Equal(3, saves.Load().Data!.CurrentLevel);
+        Assert.Equal(["GameData.dat", "outside.txt"], directory.Names());
+    }
+
+    [Fact]
+    public void ANewGameSetsAsideTheSaveItsTemporaryAndItsBackupKeepingEveryOne()
+    {
+        File.WriteAllBytes(saves.FilePath, Bytes(3));
+        File.WriteAllBytes(saves.TemporaryPath, Bytes(4));
+        File.WriteAllBytes(saves.BackupPath, Bytes(2));
+        File.WriteAllBytes(saves.FilePath + ".replaced-20310405-060708", Bytes(1)); // set aside earlier in this same second
+
+        IReadOnlyList<string> kept = saves.SetAsideForNewGame();
+
+        string[] expected = ["GameData.dat.replaced-20310405-060708-2", "GameData.dat.tmp.replaced-20310405-060708", "GameData.dat.bak.replaced-20310405-060708"];
+        Assert.Equal(expected, kept.Select(Path.GetFileName));
+        Assert.Equal([Bytes(3), Bytes(4), Bytes(2)], kept.Select(File.ReadAllBytes));
+        Assert.Equal(Bytes(1), File.ReadAllBytes(saves.FilePath + ".replaced-20310405-060708"));
+        Assert.Equal(SaveLoadStatus.NoSave, saves.Load().Status);
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -1,4 +1,5 @@
 using System.Text;
+using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 using static Marblewick.Game.Tests.Save.NrbfPayload;
 
@@ -36,25 +37,58 @@ public class SaveReaderToleranceTests
     }
 
     [Fact]
-    public void MembersMissingFromARecordKeepTheirDefaults()
+    public void ARecordWithEveryMemberReads()
     {
-        byte[] bytes = Start().GameData(1, Member.String(Backing("StoreName")), Member.Decimal(Backing("PlayerMoney")))
-            .String(3, "Corner Shop").Decimal(5.5m).End();
+        GameData read = SaveReader.Read(AllOfGameData());
 
-        GameData read = SaveReader.Read(bytes);
-
-        Assert.Equal(("Corner Shop", 5.5m), (read.StoreName, read.PlayerMoney));
-        Assert.Equal((0, 0, 0), (read.CurrentLevel, read.TotalDays, read.TotalMinutes));
+        Assert.Equal((7, 5.5m, 7), (read.CurrentLevel, read.PlayerMoney, read.TotalDays));
         Assert.Null(read.SavedFurnitures);
-        Assert.Null(read.SavedLicenses);
-        Assert.Null(read.Objectives);
+    }
+
+    // A damaged member name must not read as a default value: money at 0, a whole list gone.
+    public static TheoryData<string, byte[], string> Incomplete => new()
+    {
+        { "a member missing", AllOfGameData(m => m.Name == Backing("CurrentLevel") ? null : m), "GameData.CurrentLevel is missing" },
+        { "a member renamed", AllOfGameData(m => m.Name == Backing("PlayerMoney") ? m with { Name = Backing("PlayerMonex") } : m), "GameData.PlayerMoney is missing" },
+        { "a member twice", AllOfGameData(null, Member.Int32(Backing("CurrentLevel"))), "Duplicate member name" },
+        { "a member of the wrong type", AllOfGameData(m => m.Name == Backing("CurrentLevel") ? Member.Single(m.Name) : m), "GameData.CurrentLevel is not an int32" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Incomplete))]
+    public void ARecordMustHoldEachOfItsMembersOnce(string name, byte[] bytes, string reason)
+    {
+        var refused = Assert.Throws<SaveFormatException>(() => SaveReader.Read(bytes));
+
+        Assert.True(refused.Message.Contains(reason, StringComparison.Ordinal), $"{name}: {refused.Message}");
     }
 
     [Fact]
-    public void MembersUnknownToTheGameAreIgnored()
+    public void AMemberOfALaterVersionBesideAllTheOthersIsIgnoredAndSaidOnce()
     {
-        byte[] bytes = Start().GameData(1, Member.Int32("addedByALaterVersion"), Member.Int32(Backing("CurrentLevel"))).Int32(99).Int32(4).End();
+        byte[] bytes = AllOfGameData(null, Member.Int32("addedByALaterVersion"));
+        var warnings = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.Message.Contains("addedByALaterVersion", StringComparison.Ordinal))
+            {
+                lock (warnings)
+                {
+                    warnings.Add(entry.Message);
+                }
+            }
+        }
+        Log.Written += Listen;
+        try
+        {
+            Assert.Equal(7, SaveReader.Read(bytes).CurrentLevel);
+            Assert.Equal(7, SaveReader.Read(bytes).CurrentLevel);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
 
-        Assert.Equal(4, SaveReader.Read(bytes).CurrentLevel);
+        Assert.Equal(["The save's GameData has a member this version does not know, 'addedByALaterVersion'; it is ignored."], warnings);
     }
 }

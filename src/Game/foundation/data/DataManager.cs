@@ -32,6 +32,9 @@ public sealed class DataManager : Behaviour
     /// <summary>Where the save file lives; the data directory of the running game unless set before waking.</summary>
     public string? SaveDirectory { get; set; }
 
+    /// <summary>The save file; <c>GameData.dat</c> in <see cref="SaveDirectory"/> unless set before waking.</summary>
+    public SaveFile? SaveFile { get; set; }
+
     /// <summary>The publisher's services; a local analytics log unless set before waking.</summary>
     public IPublisherSdk? PublisherSdk { get; set; }
 
@@ -51,6 +54,9 @@ public sealed class DataManager : Behaviour
     /// <summary>What loading the save found, for the HUD to tell the player once it exists.</summary>
     public SaveLoadResult? LoadResult { get; private set; }
 
+    /// <summary>Which world lists a running part writes on save; the others are saved as they were loaded.</summary>
+    public SavedListClaims SavedLists { get; } = new();
+
     public event Action? OnSave;
     public event Action<decimal>? OnMoneyChanged;
     public event Action<decimal>? OnMoneyChangedDifference;
@@ -62,6 +68,13 @@ public sealed class DataManager : Behaviour
     public event Action<string>? OnSaveFailed;
 
     private SaveFile? saveFile;
+
+    // Set when loading failed part-way: the world is not what the file holds, so saving it would
+    // write over the player's game with less than it had.
+    private string? savingRefused;
+
+    // Saved boxes whose template this build lacks: kept, to be saved again as they were.
+    private readonly List<BoxData> unrestoredBoxes = new();
 
     /// <summary>The balance, kept within <see cref="MoneyMath.Limit"/> either way: a value beyond saturates there.</summary>
     public decimal PlayerMoney
@@ -88,8 +101,19 @@ public sealed class DataManager : Behaviour
         instance.Set(this);
         Events.Initialize();
         LoadCatalogues(DataAssets.For(GameContext.Current));
-        saveFile = new SaveFile(directory);
-        LoadGameData();
+        saveFile = SaveFile ??= new SaveFile(directory);
+        var config = GameConfig.Instance ?? throw new InvalidOperationException("The game cannot start without its configuration.");
+        try
+        {
+            LoadGameData(config);
+        }
+        catch (Exception exception)
+        {
+            savingRefused = $"restoring it failed ({exception.Message})";
+            Log.Error("The saved game could not be restored; this session will not be saved, so the save file is kept as it is.", exception);
+            LoadResult = new SaveLoadResult(SaveLoadStatus.Unreadable, null, LoadResult?.LoadedFrom, LoadResult?.BadFiles ?? [], exception.Message,
+                "The save could not be restored; this session will not be saved.", $"Restoring the save failed: {exception.Message}");
+        }
         IsLoaded = true;
     }
 
@@ -118,12 +142,11 @@ public sealed class DataManager : Behaviour
         foreach (var trayProduct in TrayProductDB) trayProduct.Resolve(GetTrayProductDataByPrefab);
     }
 
-    private void LoadGameData()
+    private void LoadGameData(GameConfig config)
     {
-        var config = GameConfig.Instance ?? throw new InvalidOperationException("The game cannot start without its configuration.");
         LoadResult = saveFile!.Load();
-        if (LoadResult.Status is SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable) Log.Warning(LoadResult.Message);
-        else Log.Info(LoadResult.Message);
+        if (LoadResult.Status is SaveLoadStatus.Recovered or SaveLoadStatus.Unreadable) Log.Warning(LoadResult.Details);
+        else Log.Info(LoadResult.Details);
 
         if (LoadResult.Data is not { } saved)
         {
@@ -187,9 +210,13 @@ public sealed class DataManager : Behaviour
     {
         if (Data.SavedBoxes is null) return;
         var templates = GameContext.Current.Templates;
-        Data.SavedBoxes.RemoveAll(saved => saved.Name is null || !BoxTemplates.ContainsKey(saved.Name) || !templates.Has(saved.Name));
         foreach (var saved in Data.SavedBoxes)
         {
+            if (saved.Name is null || !BoxTemplates.ContainsKey(saved.Name) || !templates.Has(saved.Name))
+            {
+                unrestoredBoxes.Add(saved);
+                continue;
+            }
             if (!SavedPose.TryRead(saved.Location, saved.Orientation, $"box \"{saved.Name}\"", out var position, out var rotation)) continue;
             var instance = templates.Get(saved.Name!).Instantiate(position, rotation);
             instance.Name = saved.Name!;
@@ -205,13 +232,22 @@ public sealed class DataManager : Behaviour
         return template;
     }
 
-    /// <summary>Writes the save now: the world lists are rebuilt by the objects themselves when asked.</summary>
+    /// <summary>
+    /// Writes the save now. A world list that a running part has claimed is emptied and rebuilt by the
+    /// objects themselves when asked; one nobody claims is written back as it was loaded.
+    /// </summary>
     public void SaveGameData()
     {
         if (saveFile is null) return;
-        Data.SavedFurnitures = new List<FurnitureData>();
-        Data.SavedBoxes = new List<BoxData>();
-        Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
+        if (savingRefused is not null)
+        {
+            Log.Error($"The game is not saved: {savingRefused}.");
+            OnSaveFailed?.Invoke("the saved game could not be restored");
+            return;
+        }
+        if (SavedLists.IsClaimed(SavedWorldList.Furniture)) Data.SavedFurnitures = new List<FurnitureData>();
+        if (SavedLists.IsClaimed(SavedWorldList.Boxes)) Data.SavedBoxes = new List<BoxData>(unrestoredBoxes);
+        if (SavedLists.IsClaimed(SavedWorldList.FurnitureBoxes)) Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
         if (Clock is not null) Data.TotalMinutes = Clock.TotalMinutes;
         OnSave?.Invoke();
         try

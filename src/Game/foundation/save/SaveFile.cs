@@ -3,10 +3,11 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>
 /// The save file <c>GameData.dat</c> in a directory, written so that the last good save survives a
 /// failed or interrupted write:
-/// the save is encoded in memory, written to <c>GameData.dat.tmp</c> and flushed to disk, then put in
-/// place of the old save in one step, which keeps the old one as <c>GameData.dat.bak</c>.
-/// A file that cannot be decoded is moved aside as <c>GameData.dat.bad-yyyyMMdd-HHmmss</c>, never
-/// overwritten, and loading falls back to the newest readable save.
+/// the save is encoded in memory, written to a freshly created <c>GameData.dat.tmp</c> and flushed to
+/// disk, then put in place of the old save in one step, which keeps the old one as <c>GameData.dat.bak</c>.
+/// A save that cannot be read for any reason is moved aside as <c>GameData.dat.bad-yyyyMMdd-HHmmss</c>,
+/// never overwritten, and loading falls back to the newest readable save. One that cannot even be moved
+/// stays where it is, and this save file then refuses to write over it or rotate it away.
 /// </summary>
 public sealed class SaveFile
 {
@@ -14,6 +15,11 @@ public sealed class SaveFile
 
     private readonly TimeProvider clock;
     private readonly Func<string, Stream> openTemporary;
+    private readonly Func<string, Stream> openForReading;
+    private readonly Action<string, string> move;
+
+    // Unreadable files that could not be moved aside: saving would replace or rotate them away.
+    private readonly List<string> unreadableInPlace = new();
 
     public SaveFile(string directory, string name = DefaultName)
         : this(directory, name, TimeProvider.System, null)
@@ -21,12 +27,17 @@ public sealed class SaveFile
     }
 
     /// <param name="openTemporary">Opens the temporary file for writing; tests pass one that fails.</param>
-    internal SaveFile(string directory, string name, TimeProvider clock, Func<string, Stream>? openTemporary)
+    /// <param name="openForReading">Opens a save for reading; tests pass one that is refused, as an unreadable file is.</param>
+    /// <param name="move">Renames a file or directory; tests pass one that fails, as on a read-only disk.</param>
+    internal SaveFile(string directory, string name, TimeProvider clock, Func<string, Stream>? openTemporary,
+        Func<string, Stream>? openForReading = null, Action<string, string>? move = null)
     {
         Directory = directory;
         FilePath = Path.Combine(directory, name + ".dat");
         this.clock = clock;
-        this.openTemporary = openTemporary ?? OpenTemporaryFile;
+        this.openTemporary = openTemporary ?? CreateTemporaryFile;
+        this.openForReading = openForReading ?? OpenForReading;
+        this.move = move ?? Move;
     }
 
     public string Directory { get; }
@@ -35,11 +46,18 @@ public sealed class SaveFile
     public string TemporaryPath => FilePath + ".tmp";
 
     /// <summary>
-    /// Writes <paramref name="data"/>. When this throws (disk full, no permission), the previous save
-    /// is still in place and loadable.
+    /// Writes <paramref name="data"/>. When this throws (disk full, no permission, an unreadable save
+    /// that could not be moved aside), the previous save is still in place and loadable.
     /// </summary>
     public void Save(GameData data)
     {
+        foreach (string kept in unreadableInPlace)
+        {
+            if (Exists(kept))
+            {
+                throw new IOException($"{Path.GetFileName(kept)} could not be read nor moved aside, and is not saved over");
+            }
+        }
         byte[] bytes = SaveWriter.ToBytes(data);
         System.IO.Directory.CreateDirectory(Directory);
         try
@@ -71,82 +89,168 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// Reads the save. A missing or unreadable save file is not an error: the result says whether an
-    /// older save was recovered or a new game has to start, and where unreadable files were kept.
-    /// A file that exists but cannot be opened (permissions, locks) throws, and nothing is moved.
+    /// Reads the save. Nothing here throws: a missing save means a new game; a save that cannot be
+    /// read, whatever the reason, is kept aside and the newest readable one is loaded instead, and the
+    /// result says which and where the unreadable files are.
     /// </summary>
     public SaveLoadResult Load()
     {
         var badFiles = new List<string>();
-        string? error = null;
-        bool mainExists = File.Exists(FilePath);
-        if (mainExists)
+        var failures = new List<string>();
+        bool mainExists = Exists(FilePath);
+        if (mainExists && TryRead(FilePath, keepAside: true, badFiles, failures) is { } data)
         {
-            if (TryRead(FilePath, badFiles, ref error) is { } data)
-            {
-                return new SaveLoadResult(SaveLoadStatus.Loaded, data, FilePath, badFiles, null, $"Loaded {FilePath}.");
-            }
+            return new SaveLoadResult(SaveLoadStatus.Loaded, data, FilePath, badFiles, null, "", $"Loaded {FilePath}.");
         }
 
         // The save file is missing or was bad. A complete temporary file is the save whose write was
         // cut off while it was being put in place, so it is newer than the backup.
         foreach (string candidate in new[] { TemporaryPath, BackupPath })
         {
-            if (!File.Exists(candidate))
+            if (!Exists(candidate))
             {
                 continue;
             }
             bool isTemporary = candidate == TemporaryPath;
-            if (TryRead(candidate, isTemporary ? null : badFiles, ref error) is { } recovered)
+            if (TryRead(candidate, keepAside: !isTemporary, badFiles, failures) is { } recovered)
             {
-                string why = mainExists
-                    ? $"{FilePath} could not be read ({error}); it was kept at {badFiles[0]}"
-                    : $"{FilePath} was missing";
-                string which = isTemporary ? "the save of an interrupted write" : "the previous save";
-                return new SaveLoadResult(SaveLoadStatus.Recovered, recovered, candidate, badFiles, error,
-                    $"{why}. Loaded {which}, {candidate}.");
+                string which = isTemporary ? "the interrupted save" : "the backup";
+                string told = mainExists ? Told(badFiles, $"{which} was loaded") : $"No save file; {which} was loaded.";
+                return new SaveLoadResult(SaveLoadStatus.Recovered, recovered, candidate, badFiles, FirstOrNull(failures), told,
+                    $"{Describe(failures, mainExists ? null : $"{FilePath} was missing")}. Loaded {which}, {candidate}.");
             }
         }
 
-        if (badFiles.Count == 0 && !mainExists)
+        if (failures.Count == 0)
         {
-            return new SaveLoadResult(SaveLoadStatus.NoSave, null, null, badFiles, error, "No save found; a new game starts.");
+            return new SaveLoadResult(SaveLoadStatus.NoSave, null, null, badFiles, null, "", "No save found; a new game starts.");
         }
-        string kept = badFiles.Count > 0 ? $" Bad file kept at {string.Join(", ", badFiles)}." : "";
-        return new SaveLoadResult(SaveLoadStatus.Unreadable, null, null, badFiles, error,
-            $"The save could not be read ({error}); a new game starts.{kept}");
+        return new SaveLoadResult(SaveLoadStatus.Unreadable, null, null, badFiles, FirstOrNull(failures), Told(badFiles, "a new game started"),
+            $"{Describe(failures, null)}; a new game starts.");
     }
 
-    // Reads a file; one that does not decode is moved aside (unless it is a temporary file, which the
-    // next save replaces anyway) and the first such error is kept for the message.
-    private GameData? TryRead(string path, List<string>? badFiles, ref string? error)
+    /// <summary>
+    /// For a new game: moves the save, its temporary file and its backup aside as
+    /// <c>….replaced-yyyyMMdd-HHmmss</c>, keeping every one, and returns where they went. Throws when
+    /// one cannot be moved, so that the old game is not loaded as if it were new.
+    /// </summary>
+    public IReadOnlyList<string> SetAsideForNewGame()
+    {
+        var moved = new List<string>();
+        foreach (string path in new[] { FilePath, TemporaryPath, BackupPath })
+        {
+            if (Exists(path))
+            {
+                moved.Add(MoveAside(path, "replaced"));
+            }
+        }
+        return moved;
+    }
+
+    // Reads one file. Any failure makes it unreadable; it is then moved aside (unless it is the
+    // temporary file, which the next save replaces anyway) and why is kept for the message.
+    private GameData? TryRead(string path, bool keepAside, List<string> badFiles, List<string> failures)
     {
         try
         {
-            return SaveReader.ReadFile(path);
+            return Read(path);
         }
-        catch (SaveFormatException e)
+        catch (Exception e)
         {
-            error ??= e.Message;
-            badFiles?.Add(MoveAside(path));
+            string why = e is SaveFormatException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            failures.Add($"{path} could not be read ({why.ReplaceLineEndings(" ")})");
+            if (keepAside)
+            {
+                try
+                {
+                    badFiles.Add(MoveAside(path, "bad"));
+                    failures.Add($"it was kept at {badFiles[^1]}");
+                }
+                catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+                {
+                    unreadableInPlace.Add(path);
+                    failures.Add($"it could not be moved aside ({move.Message.ReplaceLineEndings(" ")}) and is left in place");
+                }
+            }
             return null;
         }
     }
 
-    private string MoveAside(string path)
+    // Only a plain file with something in it is opened: a directory cannot be read, and a named pipe
+    // or a device (which report no length) could block the start or never end.
+    private GameData Read(string path)
+    {
+        if (System.IO.Directory.Exists(path))
+        {
+            throw new SaveFormatException("it is a directory");
+        }
+        if (new FileInfo(path).Length == 0)
+        {
+            throw new SaveFormatException("the file is empty, or is not a plain file");
+        }
+        using Stream stream = openForReading(path);
+        if (!stream.CanSeek)
+        {
+            throw new SaveFormatException("it is not a plain file");
+        }
+        return SaveReader.Read(stream);
+    }
+
+    private string MoveAside(string path, string why)
     {
         string stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.bad-{stamp}";
-        for (int n = 2; File.Exists(target); n++)
+        string target = $"{path}.{why}-{stamp}";
+        for (int n = 2; Exists(target); n++)
         {
-            target = $"{path}.bad-{stamp}-{n}";
+            target = $"{path}.{why}-{stamp}-{n}";
         }
-        File.Move(path, target);
+        move(path, target);
         return target;
     }
 
-    private static Stream OpenTemporaryFile(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+    private static void Move(string path, string target)
+    {
+        if (System.IO.Directory.Exists(path))
+        {
+            System.IO.Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
+    }
+
+    // The player's sentence names the first file kept aside by its name alone; the log has the paths.
+    private string Told(List<string> badFiles, string outcome)
+    {
+        if (badFiles.Count > 0)
+        {
+            return $"Unreadable save kept as {Path.GetFileName(badFiles[0])}; {outcome}.";
+        }
+        return unreadableInPlace.Count > 0
+            ? $"Unreadable save left in place, never saved over; {outcome}."
+            : $"The save could not be read; {outcome}.";
+    }
+
+    private static string Describe(List<string> failures, string? first) =>
+        string.Join("; ", first is null ? failures : failures.Prepend(first));
+
+    private static string? FirstOrNull(List<string> failures) => failures.Count > 0 ? failures[0] : null;
+
+    // A file, a directory, a named pipe or a device: anything at the path counts.
+    private static bool Exists(string path) => File.Exists(path) || System.IO.Directory.Exists(path);
+
+    private static Stream OpenForReading(string path) =>
+        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+
+    // Whatever is at the temporary path (an old temporary file, or a link planted to send the write
+    // elsewhere) is removed, and the file is created anew: creating fails rather than follow a link
+    // that appears in between.
+    private static Stream CreateTemporaryFile(string path)
+    {
+        File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+    }
 
     private static void TryDelete(string path)
     {

@@ -3,7 +3,7 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>The outcome of <see cref="SaveFile.Load"/>: the game, or why a new game starts, and what was kept aside.</summary>
 public sealed class SaveLoadResult
 {
-    internal SaveLoadResult(SaveLoadStatus status, GameData? data, string? loadedFrom, IReadOnlyList<string> badFiles, string? error, string message)
+    internal SaveLoadResult(SaveLoadStatus status, GameData? data, string? loadedFrom, IReadOnlyList<string> badFiles, string? error, string message, string details)
     {
         Status = status;
         Data = data;
@@ -11,6 +11,7 @@ public sealed class SaveLoadResult
         BadFiles = badFiles;
         Error = error;
         Message = message;
+        Details = details;
     }
 
     public SaveLoadStatus Status { get; }
@@ -27,6 +28,12 @@ public sealed class SaveLoadResult
     /// <summary>Why the first unreadable file could not be read, in one line.</summary>
     public string? Error { get; }
 
-    /// <summary>One line for the log and, unless <see cref="Status"/> is Loaded or NoSave, for the player.</summary>
+    /// <summary>
+    /// One short sentence for the player when <see cref="Status"/> is Recovered or Unreadable (empty
+    /// otherwise): what happened, naming a kept-aside file by its file name only.
+    /// </summary>
     public string Message { get; }
+
+    /// <summary>One line for the log, with full paths and every reason.</summary>
+    public string Details { get; }
 }

@@ -1,37 +1,25 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
-using Data.World.WorldMinigames.Coffee;
-using Objectives.Entities;
-using Objectives.Saves;
-using World.WorldMinigames.Entities.Coffee;
+using Marblewick.Engine.Diagnostics;
 using L = Velvetpine.Marblewickroad.SaveLayouts;
 using N = Velvetpine.Marblewickroad.SaveTypeNames;
 
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// Builds the game's save records from decoded MS-NRBF records. Only the known record classes are
-/// built, each recognised by namespace and class name alone (library names are ignored); a record
-/// of any other class, a member of the wrong type or an oversized array is refused with a
+/// Builds the game's save records from decoded MS-NRBF records, going by the classes of
+/// <see cref="SaveLayouts"/>. Only those classes are built, each recognised by namespace and class
+/// name alone (library names are ignored); a record of any other class, a record that lacks a member
+/// of its class, a member of the wrong type or an oversized array is refused with a
 /// <see cref="SaveFormatException"/>. Every record is read as the class its place in the save calls
-/// for, and no record class contains itself, so a cycle or a deep nesting in the file always meets
-/// a record of the wrong class and is refused there. Members missing from a record keep their
-/// default (0, false, null); null entries of a list are left out. An object referred to from
-/// several places is built once and shared.
+/// for, and no record class contains itself, so a cycle or a deep nesting in the file always meets a
+/// record of the wrong class and is refused there. A member the class does not have is ignored (a
+/// later version may add one) and logged once; null entries of a list are left out. An object
+/// referred to from several places is built once and shared.
 /// </summary>
 internal sealed class SaveGraphReader
 {
     private readonly Dictionary<SerializationRecord, object> built;
-    private readonly Func<SerializationRecord?, FurnitureData?> readFurniture;
-    private readonly Func<SerializationRecord?, BoxData?> readBox;
-    private readonly Func<SerializationRecord?, FurnitureBoxData?> readFurnitureBox;
-    private readonly Func<SerializationRecord?, CustomPrice?> readCustomPrice;
-    private readonly Func<SerializationRecord?, ShelfData?> readShelf;
-    private readonly Func<SerializationRecord?, TrayProductType> readTrayProductType;
-    private readonly Func<SerializationRecord?, ProductAmount?> readProductAmount;
-    private readonly Func<SerializationRecord?, TrayProductAmount?> readTrayProductAmount;
-    private readonly Func<SerializationRecord?, CoffeeIngredientStockData?> readIngredientStock;
-    private readonly Func<SerializationRecord?, ObjectiveSaveData?> readObjective;
     private long arrayBudget = SaveLimits.MaxTotalArrayLength;
 
     /// <param name="recordCount">How many records the file holds: the table of built objects is sized
@@ -39,16 +27,6 @@ internal sealed class SaveGraphReader
     public SaveGraphReader(int recordCount)
     {
         built = new Dictionary<SerializationRecord, object>(recordCount, ReferenceEqualityComparer.Instance);
-        readFurniture = ReadFurniture;
-        readBox = ReadBox;
-        readFurnitureBox = ReadFurnitureBox;
-        readCustomPrice = ReadCustomPrice;
-        readShelf = ReadShelf;
-        readTrayProductType = item => (TrayProductType)EnumItem(item, N.TrayProductType, "TrayProductShelfSaveData.storedProducts");
-        readProductAmount = ReadProductAmount;
-        readTrayProductAmount = ReadTrayProductAmount;
-        readIngredientStock = ReadIngredientStock;
-        readObjective = ReadObjective;
     }
 
     public GameData ReadGameData(SerializationRecord root)
@@ -57,236 +35,68 @@ internal sealed class SaveGraphReader
         {
             throw new SaveFormatException($"the root object is {Describe(root)}, not a GameData");
         }
-        const string owner = "GameData";
-        return new GameData
+        return (GameData)ReadRecord(r, L.GameData, "GameData")!;
+    }
+
+    // A record is built once from its members' values, read in the order its class lists them.
+    private object? ReadRecord(object? raw, NrbfClassLayout layout, string where)
+    {
+        if (raw is null)
         {
-            StoreName = String(r, "<StoreName>k__BackingField", owner),
-            PlayerMoney = Decimal(r, "<PlayerMoney>k__BackingField", owner),
-            CurrentLevel = Int32(r, "<CurrentLevel>k__BackingField", owner),
-            CurrentExperience = Int32(r, "<CurrentExperience>k__BackingField", owner),
-            SavedFurnitures = ReadList(Member(r, "<SavedFurnitures>k__BackingField"), L.FurnitureList, "GameData.SavedFurnitures", readFurniture),
-            SavedBoxes = ReadList(Member(r, "<SavedBoxes>k__BackingField"), L.BoxList, "GameData.SavedBoxes", readBox),
-            SavedFurnitureBoxes = ReadList(Member(r, "<SavedFurnitureBoxes>k__BackingField"), L.FurnitureBoxList, "GameData.SavedFurnitureBoxes", readFurnitureBox),
-            CustomPrices = ReadList(Member(r, "<CustomPrices>k__BackingField"), L.CustomPriceList, "GameData.CustomPrices", readCustomPrice),
-            PendingOrdersValue = Decimal(r, "<PendingOrdersValue>k__BackingField", owner),
-            UnpaidProductsValue = Decimal(r, "<UnpaidProductsValue>k__BackingField", owner),
-            SavedLicenses = ReadLicenses(Member(r, "<SavedLicenses>k__BackingField")),
-            ExpansionLevel = Int32(r, "<ExpansionLevel>k__BackingField", owner),
-            TotalDays = Int32(r, "<TotalDays>k__BackingField", owner),
-            TotalMinutes = Int32(r, "<TotalMinutes>k__BackingField", owner),
-            CurrentSummary = ReadSummary(Member(r, "<CurrentSummary>k__BackingField")),
-            CurrentMission = ReadMission(Member(r, "<CurrentMission>k__BackingField")),
-            CoffeeMinigameData = ReadCoffee(Member(r, "<CoffeeMinigameData>k__BackingField")),
-            TrayTrashTutorialsAmount = Int32(r, "<TrayTrashTutorialsAmount>k__BackingField", owner),
-            TrayTrashTutorialCustomersAmount = Int32(r, "<TrayTrashTutorialCustomersAmount>k__BackingField", owner),
-            CoffeeTutorialFinished = Boolean(r, "<CoffeeTutorialFinished>k__BackingField", owner),
-            Objectives = ReadObjectives(Member(r, "<Objectives>k__BackingField")),
+            return null;
+        }
+        if (raw is not ClassRecord r || !IsNamed(r.TypeName, layout.Name))
+        {
+            throw Unexpected(where, layout.Name, raw);
+        }
+        if (built.TryGetValue(r, out object? existing))
+        {
+            return existing;
+        }
+        object record = Build(r, layout);
+        built.Add(r, record);
+        return record;
+    }
+
+    // Members are checked whole once their values are read, so that a member of the wrong kind is
+    // reported as that rather than as another member missing.
+    private object Build(ClassRecord r, NrbfClassLayout layout)
+    {
+        string owner = ShortName(layout.Name);
+        var values = new object?[layout.Fields.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            values[i] = ReadMember(r, layout.Fields[i], owner);
+        }
+        CheckMembers(r, layout);
+        return layout.Build!(values);
+    }
+
+    // A missing member reads as nothing here and is refused when the record is checked whole.
+    private object? ReadMember(ClassRecord r, SaveField field, string owner)
+    {
+        if (!r.HasMember(field.Name))
+        {
+            return null;
+        }
+        object? value = r.GetRawValue(field.Name);
+        string where = owner + "." + field.DisplayName;
+        return field.Kind switch
+        {
+            SaveValueKind.Int32 => value is int ? value : throw WrongMember(owner, field.Name, "an int32"),
+            SaveValueKind.Int64 => value is long ? value : throw WrongMember(owner, field.Name, "an int64"),
+            SaveValueKind.Single => value is float ? value : throw WrongMember(owner, field.Name, "a float"),
+            SaveValueKind.Boolean => value is bool ? value : throw WrongMember(owner, field.Name, "a bool"),
+            SaveValueKind.Decimal => value is decimal ? value : throw WrongMember(owner, field.Name, "a decimal"),
+            SaveValueKind.String => value is null or string ? value : throw WrongMember(owner, field.Name, "a string"),
+            SaveValueKind.Inline => value is ClassRecord v && IsNamed(v.TypeName, field.Target!.Name)
+                ? Build(v, field.Target)
+                : throw WrongMember(owner, field.Name, Article(ShortName(field.Target!.Name))),
+            SaveValueKind.Enum => EnumItem(value as SerializationRecord, field.Target!, where),
+            SaveValueKind.Record => ReadRecord(value, field.Target!, where),
+            SaveValueKind.List => ReadList(value, field.List!, where),
+            _ => ReadLicenses(value),
         };
-    }
-
-    private SummaryData? ReadSummary(object? raw)
-    {
-        if (!Begin(raw, N.SummaryData, "GameData.CurrentSummary", out ClassRecord r, out SummaryData? done))
-        {
-            return done;
-        }
-        const string owner = "SummaryData";
-        return Finish(r, new SummaryData
-        {
-            TotalCustomers = Int32(r, "<TotalCustomers>k__BackingField", owner),
-            PreviousBalance = Decimal(r, "<PreviousBalance>k__BackingField", owner),
-            TotalRevenues = Decimal(r, "<TotalRevenues>k__BackingField", owner),
-            TotalSpending = Decimal(r, "<TotalSpending>k__BackingField", owner),
-        });
-    }
-
-    private MissionData? ReadMission(object? raw)
-    {
-        if (!Begin(raw, N.MissionData, "GameData.CurrentMission", out ClassRecord r, out MissionData? done))
-        {
-            return done;
-        }
-        const string owner = "MissionData";
-        return Finish(r, new MissionData
-        {
-            MissionID = Int32(r, "<MissionID>k__BackingField", owner),
-            Progress = Int32(r, "<Progress>k__BackingField", owner),
-            IsComplete = Boolean(r, "<IsComplete>k__BackingField", owner),
-        });
-    }
-
-    private FurnitureData? ReadFurniture(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.FurnitureData, "GameData.SavedFurnitures", out ClassRecord r, out FurnitureData? done))
-        {
-            return done;
-        }
-        const string owner = "FurnitureData";
-        return Finish(r, new FurnitureData
-        {
-            FurnitureID = Int32(r, "<FurnitureID>k__BackingField", owner),
-            Name = String(r, "<Name>k__BackingField", owner),
-            Location = Location(r, "<Location>k__BackingField", owner),
-            Orientation = Orientation(r, "<Orientation>k__BackingField", owner),
-            WasMoving = Boolean(r, "<WasMoving>k__BackingField", owner),
-            SavedShelves = ReadList(Member(r, "<SavedShelves>k__BackingField"), L.ShelfList, "FurnitureData.SavedShelves", readShelf),
-            TrayProduct = ReadTrayProductShelf(Member(r, "<TrayProduct>k__BackingField")),
-        });
-    }
-
-    private FurnitureBoxData? ReadFurnitureBox(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.FurnitureBoxData, "GameData.SavedFurnitureBoxes", out ClassRecord r, out FurnitureBoxData? done))
-        {
-            return done;
-        }
-        const string owner = "FurnitureBoxData";
-        return Finish(r, new FurnitureBoxData
-        {
-            Location = Location(r, "<Location>k__BackingField", owner),
-            Orientation = Orientation(r, "<Orientation>k__BackingField", owner),
-            FurnitureID = Int32(r, "<FurnitureID>k__BackingField", owner),
-        });
-    }
-
-    private ShelfData? ReadShelf(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.ShelfData, "FurnitureData.SavedShelves", out ClassRecord r, out ShelfData? done))
-        {
-            return done;
-        }
-        return Finish(r, new ShelfData
-        {
-            Products = ReadProductAmountList(Member(r, "<Products>k__BackingField"), "ShelfData.Products"),
-        });
-    }
-
-    private TrayProductShelfSaveData? ReadTrayProductShelf(object? raw)
-    {
-        if (!Begin(raw, N.TrayProductShelfSaveData, "FurnitureData.TrayProduct", out ClassRecord r, out TrayProductShelfSaveData? done))
-        {
-            return done;
-        }
-        return Finish(r, new TrayProductShelfSaveData(
-            ReadList(Member(r, "storedProducts"), L.TrayProductTypeList, "TrayProductShelfSaveData.storedProducts", readTrayProductType)));
-    }
-
-    private BoxData? ReadBox(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.BoxData, "GameData.SavedBoxes", out ClassRecord r, out BoxData? done))
-        {
-            return done;
-        }
-        const string owner = "BoxData";
-        return Finish(r, new BoxData
-        {
-            Name = String(r, "<Name>k__BackingField", owner),
-            Location = Location(r, "<Location>k__BackingField", owner),
-            Orientation = Orientation(r, "<Orientation>k__BackingField", owner),
-            Products = ReadProductAmountList(Member(r, "<Products>k__BackingField"), "BoxData.Products"),
-            IsOpen = Boolean(r, "<IsOpen>k__BackingField", owner),
-        });
-    }
-
-    private CustomPrice? ReadCustomPrice(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.CustomPrice, "GameData.CustomPrices", out ClassRecord r, out CustomPrice? done))
-        {
-            return done;
-        }
-        return Finish(r, new CustomPrice
-        {
-            ProductId = Int32(r, "ProductId", "CustomPrice"),
-            PriceInCents = Int64(r, "PriceInCents", "CustomPrice"),
-        });
-    }
-
-    private ProductAmountList? ReadProductAmountList(object? raw, string where)
-    {
-        if (!Begin(raw, N.ProductAmountList, where, out ClassRecord r, out ProductAmountList? done))
-        {
-            return done;
-        }
-        return Finish(r, new ProductAmountList(
-            ReadList(Member(r, "products"), L.ProductAmountItems, "ProductAmountList.products", readProductAmount)));
-    }
-
-    private ProductAmount? ReadProductAmount(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.ProductAmount, "ProductAmountList.products", out ClassRecord r, out ProductAmount? done))
-        {
-            return done;
-        }
-        return Finish(r, new ProductAmount(Int32(r, "productID", "ProductAmount"), Int32(r, "amount", "ProductAmount")));
-    }
-
-    private TrayProductAmountList? ReadTrayProductAmountList(object? raw, string where)
-    {
-        if (!Begin(raw, N.TrayProductAmountList, where, out ClassRecord r, out TrayProductAmountList? done))
-        {
-            return done;
-        }
-        return Finish(r, new TrayProductAmountList(
-            ReadList(Member(r, "products"), L.TrayProductAmountItems, "TrayProductAmountList.products", readTrayProductAmount)));
-    }
-
-    private TrayProductAmount? ReadTrayProductAmount(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.TrayProductAmount, "TrayProductAmountList.products", out ClassRecord r, out TrayProductAmount? done))
-        {
-            return done;
-        }
-        return Finish(r, new TrayProductAmount(
-            (TrayProductType)Enum(r, "productType", N.TrayProductType, "TrayProductAmount"),
-            Int32(r, "amount", "TrayProductAmount")));
-    }
-
-    private CoffeeMinigameSaveData? ReadCoffee(object? raw)
-    {
-        if (!Begin(raw, N.CoffeeMinigameSaveData, "GameData.CoffeeMinigameData", out ClassRecord r, out CoffeeMinigameSaveData? done))
-        {
-            return done;
-        }
-        return Finish(r, new CoffeeMinigameSaveData(
-            ReadList(Member(r, "stock"), L.IngredientStockList, "CoffeeMinigameSaveData.stock", readIngredientStock)));
-    }
-
-    private CoffeeIngredientStockData? ReadIngredientStock(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.CoffeeIngredientStockData, "CoffeeMinigameSaveData.stock", out ClassRecord r, out CoffeeIngredientStockData? done))
-        {
-            return done;
-        }
-        const string owner = "CoffeeIngredientStockData";
-        return Finish(r, new CoffeeIngredientStockData(
-            (CoffeeProductIngredient)Enum(r, "ingredient", N.CoffeeProductIngredient, owner),
-            Int32(r, "amount", owner)));
-    }
-
-    private ObjectivesSaveData? ReadObjectives(object? raw)
-    {
-        if (!Begin(raw, N.ObjectivesSaveData, "GameData.Objectives", out ClassRecord r, out ObjectivesSaveData? done))
-        {
-            return done;
-        }
-        return Finish(r, new ObjectivesSaveData(
-            ReadList(Member(r, "objectives"), L.ObjectiveList, "ObjectivesSaveData.objectives", readObjective)));
-    }
-
-    private ObjectiveSaveData? ReadObjective(SerializationRecord? raw)
-    {
-        if (!Begin(raw, N.ObjectiveSaveData, "ObjectivesSaveData.objectives", out ClassRecord r, out ObjectiveSaveData? done))
-        {
-            return done;
-        }
-        const string owner = "ObjectiveSaveData";
-        return Finish(r, new ObjectiveSaveData(String(r, "key", owner))
-        {
-            State = (ObjectiveState)Enum(r, "state", N.ObjectiveState, owner),
-            CustomersServed = Int32(r, "customersServed", owner),
-            SoldTrayProducts = ReadTrayProductAmountList(Member(r, "soldTrayProducts"), "ObjectiveSaveData.soldTrayProducts"),
-            OrderProductList = ReadProductAmountList(Member(r, "orderProductList"), "ObjectiveSaveData.orderProductList"),
-        });
     }
 
     // The set's own entries: "Version" is ignored, "Comparer" may be any class (writers name the
@@ -324,6 +134,7 @@ internal sealed class SaveGraphReader
             throw new SaveFormatException($"{where} has an impossible capacity of {capacity}");
         }
         Spend(capacity, where);
+        CheckMembers(r, r.HasMember("Elements") ? L.LicenseSet : L.EmptyLicenseSet);
         var set = new HashSet<string>(Math.Max(capacity, names.Length));
         foreach (string? name in names)
         {
@@ -335,7 +146,7 @@ internal sealed class SaveGraphReader
         return set;
     }
 
-    private List<T>? ReadList<T>(object? raw, NrbfListLayout layout, string where, Func<SerializationRecord?, T?> readItem)
+    private object? ReadList(object? raw, NrbfListLayout layout, string where)
     {
         if (raw is null)
         {
@@ -347,7 +158,7 @@ internal sealed class SaveGraphReader
         }
         if (built.TryGetValue(r, out object? done))
         {
-            return (List<T>)done;
+            return done;
         }
         SerializationRecord?[] items = Items(r, layout.ElementName, where);
         int size = Int32(r, "_size", where);
@@ -355,17 +166,19 @@ internal sealed class SaveGraphReader
         {
             throw new SaveFormatException($"{where} claims {size} items but has room for {items.Length}");
         }
-        var list = new List<T>(items.Length);
+        object list = layout.NewList(items.Length);
         for (int i = 0; i < size; i++)
         {
-            // A null entry carries nothing to restore; the game expects every entry to be a record.
-            T? item = readItem(items[i]);
+            // A null record carries nothing to restore; the game expects every entry to be a record.
+            object? item = layout.ItemsAreEnums ? EnumItem(items[i], layout.Element, where) : ReadRecord(items[i], layout.Element, where);
             if (item is not null)
             {
-                list.Add(item);
+                layout.Add(list, item);
             }
         }
-        return Finish(r, list);
+        CheckMembers(r, layout.List);
+        built.Add(r, list);
+        return list;
     }
 
     private SerializationRecord?[] Items(ClassRecord list, string elementName, string where)
@@ -390,35 +203,35 @@ internal sealed class SaveGraphReader
         }
     }
 
-    private bool Begin<T>(object? raw, string typeName, string where, out ClassRecord record, out T? done)
-        where T : class
+    // A record must hold every member its class has (the decoder already refuses one named twice):
+    // a member whose name was damaged would otherwise read as its default and lose that part of the
+    // game without a word. A member the class does not have, beside all it does have, is a later
+    // version's addition: it is ignored, and said once.
+    private static void CheckMembers(ClassRecord record, NrbfClassLayout layout)
     {
-        record = null!;
-        done = null;
-        if (raw is null)
+        foreach (NrbfMember member in layout.Members)
         {
-            return false;
+            if (!record.HasMember(member.Name))
+            {
+                throw new SaveFormatException($"{ShortName(layout.Name)}.{PropertyName(member.Name)} is missing");
+            }
         }
-        if (raw is not ClassRecord r || !IsNamed(r.TypeName, typeName))
+        if (record.MemberNames.Count() == layout.Members.Length)
         {
-            throw Unexpected(where, typeName, raw);
+            return;
         }
-        record = r;
-        if (built.TryGetValue(r, out object? existing))
+        foreach (string name in record.MemberNames)
         {
-            done = (T)existing;
-            return false;
+            if (Array.FindIndex(layout.Members, m => m.Name == name) < 0)
+            {
+                Log.WarningOnce($"save-member:{layout.Name}.{name}",
+                    $"The save's {ShortName(layout.Name)} has a member this version does not know, '{Printable(name)}'; it is ignored.");
+            }
         }
-        return true;
     }
 
-    // The record's class decides the type built from it, so a record met again is the same object.
-    private T Finish<T>(SerializationRecord record, T value)
-        where T : class
-    {
-        built.Add(record, value);
-        return value;
-    }
+    private static string ShortName(string fullName) =>
+        fullName.Contains('[') ? fullName : fullName[(fullName.LastIndexOf('.') + 1)..];
 
     private static object? Member(ClassRecord record, string member) =>
         record.HasMember(member) ? record.GetRawValue(member) : null;
@@ -426,66 +239,13 @@ internal sealed class SaveGraphReader
     private static int Int32(ClassRecord r, string member, string owner) =>
         !r.HasMember(member) ? 0 : r.GetRawValue(member) is int value ? value : throw WrongMember(owner, member, "an int32");
 
-    private static long Int64(ClassRecord r, string member, string owner) =>
-        !r.HasMember(member) ? 0 : r.GetRawValue(member) is long value ? value : throw WrongMember(owner, member, "an int64");
+    // An enum value is built back from its number; it need not be one the game names.
+    private object EnumItem(SerializationRecord? item, NrbfClassLayout layout, string where) =>
+        item is ClassRecord value && IsNamed(value.TypeName, layout.Name)
+            ? Build(value, layout)
+            : throw Unexpected(where, layout.Name, item);
 
-    private static float Single(ClassRecord r, string member, string owner) =>
-        !r.HasMember(member) ? 0 : r.GetRawValue(member) is float value ? value : throw WrongMember(owner, member, "a float");
-
-    private static bool Boolean(ClassRecord r, string member, string owner) =>
-        r.HasMember(member) && (r.GetRawValue(member) is bool value ? value : throw WrongMember(owner, member, "a bool"));
-
-    private static decimal Decimal(ClassRecord r, string member, string owner) =>
-        !r.HasMember(member) ? 0m : r.GetRawValue(member) is decimal value ? value : throw WrongMember(owner, member, "a decimal");
-
-    private static string? String(ClassRecord r, string member, string owner) =>
-        Member(r, member) switch
-        {
-            null => null,
-            string value => value,
-            _ => throw WrongMember(owner, member, "a string"),
-        };
-
-    private static int Enum(ClassRecord r, string member, string enumName, string owner) =>
-        !r.HasMember(member) ? 0 : EnumItem(r.GetRawValue(member) as SerializationRecord, enumName, owner + "." + member);
-
-    private static int EnumItem(SerializationRecord? item, string enumName, string where) =>
-        item is ClassRecord value && IsNamed(value.TypeName, enumName)
-            ? Int32(value, "value__", enumName)
-            : throw Unexpected(where, enumName, item);
-
-    private static Location Location(ClassRecord r, string member, string owner)
-    {
-        if (!r.HasMember(member))
-        {
-            return default;
-        }
-        if (r.GetRawValue(member) is not ClassRecord v || !IsNamed(v.TypeName, N.Location))
-        {
-            throw WrongMember(owner, member, "a Location");
-        }
-        return new Location(
-            Single(v, "<X>k__BackingField", "Location"),
-            Single(v, "<Y>k__BackingField", "Location"),
-            Single(v, "<Z>k__BackingField", "Location"));
-    }
-
-    private static Orientation Orientation(ClassRecord r, string member, string owner)
-    {
-        if (!r.HasMember(member))
-        {
-            return default;
-        }
-        if (r.GetRawValue(member) is not ClassRecord v || !IsNamed(v.TypeName, N.Orientation))
-        {
-            throw WrongMember(owner, member, "an Orientation");
-        }
-        return new Orientation(
-            Single(v, "<X>k__BackingField", "Orientation"),
-            Single(v, "<Y>k__BackingField", "Orientation"),
-            Single(v, "<Z>k__BackingField", "Orientation"),
-            Single(v, "<W>k__BackingField", "Orientation"));
-    }
+    private static string Article(string noun) => ("AEIOU".Contains(noun[0]) ? "an " : "a ") + noun;
 
     private static bool IsNamed(TypeName name, string fullName) =>
         !name.IsConstructedGenericType && !name.IsArray && name.FullName == fullName;

@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Objectives.Saves;
-using World.WorldMinigames.Entities.Coffee;
 using L = Velvetpine.Marblewickroad.SaveLayouts;
 
 namespace Velvetpine.Marblewickroad;
@@ -11,6 +8,8 @@ namespace Velvetpine.Marblewickroad;
 /// strings written where first met; value types (positions, rotations, enums) nested in place with
 /// negative ids; class metadata written once per class and referred to afterwards. Object ids are
 /// drawn from one counter in the order the reference draws them, so the two produce the same ids.
+/// Each record's members are written in the order, and with the accessors, of its class in
+/// <see cref="SaveLayouts"/>.
 /// </summary>
 internal sealed class SaveGraphWriter
 {
@@ -33,7 +32,7 @@ internal sealed class SaveGraphWriter
     private readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, int> arrayIds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<NrbfClassLayout, int> classIds = new(ReferenceEqualityComparer.Instance);
-    private readonly Queue<(object Target, int Id, SaveObjectKind Kind)> queue = new();
+    private readonly Queue<(object Target, int Id, SaveObjectKind Kind, object? Layout)> queue = new();
     private int nextId = 1;
     private object? previousKey;
     private bool previousWasArray;
@@ -56,10 +55,10 @@ internal sealed class SaveGraphWriter
         output.Int32(0);
         gameLibraryId = WriteLibrary(SaveTypeNames.GameLibrary);
         systemCoreLibraryId = WriteLibrary(SaveTypeNames.SystemCoreLibrary);
-        WriteGameData(root, rootId);
+        WriteRecord(root, rootId, L.GameData);
         while (queue.TryDequeue(out var next))
         {
-            WriteQueued(next.Target, next.Id, next.Kind);
+            WriteQueued(next.Target, next.Id, next.Kind, next.Layout);
         }
         output.Byte(MessageEnd);
     }
@@ -73,198 +72,52 @@ internal sealed class SaveGraphWriter
         return id;
     }
 
-    private void WriteQueued(object target, int id, SaveObjectKind kind)
+    private void WriteQueued(object target, int id, SaveObjectKind kind, object? layout)
     {
         switch (kind)
         {
-            case SaveObjectKind.SummaryData: WriteSummary((SummaryData)target, id); break;
-            case SaveObjectKind.MissionData: WriteMission((MissionData)target, id); break;
-            case SaveObjectKind.FurnitureData: WriteFurniture((FurnitureData)target, id); break;
-            case SaveObjectKind.FurnitureBoxData: WriteFurnitureBox((FurnitureBoxData)target, id); break;
-            case SaveObjectKind.ShelfData: WriteShelf((ShelfData)target, id); break;
-            case SaveObjectKind.TrayProductShelfSaveData: WriteTrayProductShelf((TrayProductShelfSaveData)target, id); break;
-            case SaveObjectKind.BoxData: WriteBox((BoxData)target, id); break;
-            case SaveObjectKind.CustomPrice: WriteCustomPrice((CustomPrice)target, id); break;
-            case SaveObjectKind.ProductAmountList: WriteProductAmountList((ProductAmountList)target, id); break;
-            case SaveObjectKind.ProductAmount: WriteProductAmount((ProductAmount)target, id); break;
-            case SaveObjectKind.TrayProductAmountList: WriteTrayProductAmountList((TrayProductAmountList)target, id); break;
-            case SaveObjectKind.TrayProductAmount: WriteTrayProductAmount((TrayProductAmount)target, id); break;
-            case SaveObjectKind.CoffeeMinigameSaveData: WriteCoffee((CoffeeMinigameSaveData)target, id); break;
-            case SaveObjectKind.CoffeeIngredientStockData: WriteIngredientStock((CoffeeIngredientStockData)target, id); break;
-            case SaveObjectKind.ObjectivesSaveData: WriteObjectives((ObjectivesSaveData)target, id); break;
-            case SaveObjectKind.ObjectiveSaveData: WriteObjective((ObjectiveSaveData)target, id); break;
+            case SaveObjectKind.Record: WriteRecord(target, id, (NrbfClassLayout)layout!); break;
+            case SaveObjectKind.List: WriteList(target, id, (NrbfListLayout)layout!); break;
+            case SaveObjectKind.ListItems: WriteItems(target, id, (NrbfListLayout)layout!); break;
             case SaveObjectKind.LicenseSet: WriteLicenseSet((HashSet<string>)target, id); break;
             case SaveObjectKind.LicenseComparer: BeginObject(L.DefaultStringComparer, id); break;
             case SaveObjectKind.LicenseNames: WriteLicenseNames((HashSet<string>)target, id); break;
-            case SaveObjectKind.ListOfFurnitureData: WriteList((List<FurnitureData>)target, id, L.FurnitureList, SaveObjectKind.ArrayOfFurnitureData); break;
-            case SaveObjectKind.ArrayOfFurnitureData: WriteItems((List<FurnitureData>)target, id, L.FurnitureList, SaveObjectKind.FurnitureData); break;
-            case SaveObjectKind.ListOfBoxData: WriteList((List<BoxData>)target, id, L.BoxList, SaveObjectKind.ArrayOfBoxData); break;
-            case SaveObjectKind.ArrayOfBoxData: WriteItems((List<BoxData>)target, id, L.BoxList, SaveObjectKind.BoxData); break;
-            case SaveObjectKind.ListOfFurnitureBoxData: WriteList((List<FurnitureBoxData>)target, id, L.FurnitureBoxList, SaveObjectKind.ArrayOfFurnitureBoxData); break;
-            case SaveObjectKind.ArrayOfFurnitureBoxData: WriteItems((List<FurnitureBoxData>)target, id, L.FurnitureBoxList, SaveObjectKind.FurnitureBoxData); break;
-            case SaveObjectKind.ListOfCustomPrice: WriteList((List<CustomPrice>)target, id, L.CustomPriceList, SaveObjectKind.ArrayOfCustomPrice); break;
-            case SaveObjectKind.ArrayOfCustomPrice: WriteItems((List<CustomPrice>)target, id, L.CustomPriceList, SaveObjectKind.CustomPrice); break;
-            case SaveObjectKind.ListOfShelfData: WriteList((List<ShelfData>)target, id, L.ShelfList, SaveObjectKind.ArrayOfShelfData); break;
-            case SaveObjectKind.ArrayOfShelfData: WriteItems((List<ShelfData>)target, id, L.ShelfList, SaveObjectKind.ShelfData); break;
-            case SaveObjectKind.ListOfTrayProductType: WriteList((List<TrayProductType>)target, id, L.TrayProductTypeList, SaveObjectKind.ArrayOfTrayProductType); break;
-            case SaveObjectKind.ArrayOfTrayProductType: WriteTrayProductTypes((List<TrayProductType>)target, id); break;
-            case SaveObjectKind.ListOfProductAmount: WriteList((List<ProductAmount>)target, id, L.ProductAmountItems, SaveObjectKind.ArrayOfProductAmount); break;
-            case SaveObjectKind.ArrayOfProductAmount: WriteItems((List<ProductAmount>)target, id, L.ProductAmountItems, SaveObjectKind.ProductAmount); break;
-            case SaveObjectKind.ListOfTrayProductAmount: WriteList((List<TrayProductAmount>)target, id, L.TrayProductAmountItems, SaveObjectKind.ArrayOfTrayProductAmount); break;
-            case SaveObjectKind.ArrayOfTrayProductAmount: WriteItems((List<TrayProductAmount>)target, id, L.TrayProductAmountItems, SaveObjectKind.TrayProductAmount); break;
-            case SaveObjectKind.ListOfCoffeeIngredientStockData: WriteList((List<CoffeeIngredientStockData>)target, id, L.IngredientStockList, SaveObjectKind.ArrayOfCoffeeIngredientStockData); break;
-            case SaveObjectKind.ArrayOfCoffeeIngredientStockData: WriteItems((List<CoffeeIngredientStockData>)target, id, L.IngredientStockList, SaveObjectKind.CoffeeIngredientStockData); break;
-            case SaveObjectKind.ListOfObjectiveSaveData: WriteList((List<ObjectiveSaveData>)target, id, L.ObjectiveList, SaveObjectKind.ArrayOfObjectiveSaveData); break;
-            case SaveObjectKind.ArrayOfObjectiveSaveData: WriteItems((List<ObjectiveSaveData>)target, id, L.ObjectiveList, SaveObjectKind.ObjectiveSaveData); break;
             default: throw new InvalidOperationException($"Unknown save object kind {kind}.");
         }
     }
 
-    private void WriteGameData(GameData d, int id)
+    private void WriteRecord(object record, int id, NrbfClassLayout layout)
     {
-        BeginObject(L.GameData, id);
-        StringMember(d.StoreName);
-        output.Decimal(d.PlayerMoney);
-        output.Int32(d.CurrentLevel);
-        output.Int32(d.CurrentExperience);
-        ObjectMember(d.SavedFurnitures, SaveObjectKind.ListOfFurnitureData);
-        ObjectMember(d.SavedBoxes, SaveObjectKind.ListOfBoxData);
-        ObjectMember(d.SavedFurnitureBoxes, SaveObjectKind.ListOfFurnitureBoxData);
-        ObjectMember(d.CustomPrices, SaveObjectKind.ListOfCustomPrice);
-        output.Decimal(d.PendingOrdersValue);
-        output.Decimal(d.UnpaidProductsValue);
-        ObjectMember(d.SavedLicenses, SaveObjectKind.LicenseSet);
-        output.Int32(d.ExpansionLevel);
-        output.Int32(d.TotalDays);
-        output.Int32(d.TotalMinutes);
-        ObjectMember(d.CurrentSummary, SaveObjectKind.SummaryData);
-        ObjectMember(d.CurrentMission, SaveObjectKind.MissionData);
-        ObjectMember(d.CoffeeMinigameData, SaveObjectKind.CoffeeMinigameSaveData);
-        output.Int32(d.TrayTrashTutorialsAmount);
-        output.Int32(d.TrayTrashTutorialCustomersAmount);
-        output.Boolean(d.CoffeeTutorialFinished);
-        ObjectMember(d.Objectives, SaveObjectKind.ObjectivesSaveData);
+        BeginObject(layout, id);
+        WriteMembers(record, layout);
     }
 
-    private void WriteSummary(SummaryData d, int id)
+    private void WriteMembers(object record, NrbfClassLayout layout)
     {
-        BeginObject(L.SummaryData, id);
-        output.Int32(d.TotalCustomers);
-        output.Decimal(d.PreviousBalance);
-        output.Decimal(d.TotalRevenues);
-        output.Decimal(d.TotalSpending);
+        foreach (SaveField field in layout.Fields)
+        {
+            object? value = field.Get(record);
+            switch (field.Kind)
+            {
+                case SaveValueKind.Int32: output.Int32((int)value!); break;
+                case SaveValueKind.Int64: output.Int64((long)value!); break;
+                case SaveValueKind.Single: output.Single((float)value!); break;
+                case SaveValueKind.Boolean: output.Boolean((bool)value!); break;
+                case SaveValueKind.Decimal: output.Decimal((decimal)value!); break;
+                case SaveValueKind.String: StringMember((string?)value); break;
+                case SaveValueKind.Inline or SaveValueKind.Enum: InlineValue(value!, field.Target!); break;
+                case SaveValueKind.Record: ObjectMember(value, SaveObjectKind.Record, field.Target); break;
+                case SaveValueKind.List: ObjectMember(value, SaveObjectKind.List, field.List); break;
+                case SaveValueKind.LicenseSet: ObjectMember(value, SaveObjectKind.LicenseSet, null); break;
+            }
+        }
     }
 
-    private void WriteMission(MissionData d, int id)
+    // Positions, rotations and enum values are nested in place, each under a negative id of its own.
+    private void InlineValue(object value, NrbfClassLayout layout)
     {
-        BeginObject(L.MissionData, id);
-        output.Int32(d.MissionID);
-        output.Int32(d.Progress);
-        output.Boolean(d.IsComplete);
-    }
-
-    private void WriteFurniture(FurnitureData d, int id)
-    {
-        BeginObject(L.FurnitureData, id);
-        output.Int32(d.FurnitureID);
-        StringMember(d.Name);
-        LocationValue(d.Location);
-        OrientationValue(d.Orientation);
-        output.Boolean(d.WasMoving);
-        ObjectMember(d.SavedShelves, SaveObjectKind.ListOfShelfData);
-        ObjectMember(d.TrayProduct, SaveObjectKind.TrayProductShelfSaveData);
-    }
-
-    private void WriteFurnitureBox(FurnitureBoxData d, int id)
-    {
-        BeginObject(L.FurnitureBoxData, id);
-        LocationValue(d.Location);
-        OrientationValue(d.Orientation);
-        output.Int32(d.FurnitureID);
-    }
-
-    private void WriteShelf(ShelfData d, int id)
-    {
-        BeginObject(L.ShelfData, id);
-        ObjectMember(d.Products, SaveObjectKind.ProductAmountList);
-    }
-
-    private void WriteTrayProductShelf(TrayProductShelfSaveData d, int id)
-    {
-        BeginObject(L.TrayProductShelfSaveData, id);
-        ObjectMember(d.StoredProducts, SaveObjectKind.ListOfTrayProductType);
-    }
-
-    private void WriteBox(BoxData d, int id)
-    {
-        BeginObject(L.BoxData, id);
-        StringMember(d.Name);
-        LocationValue(d.Location);
-        OrientationValue(d.Orientation);
-        ObjectMember(d.Products, SaveObjectKind.ProductAmountList);
-        output.Boolean(d.IsOpen);
-    }
-
-    private void WriteCustomPrice(CustomPrice d, int id)
-    {
-        BeginObject(L.CustomPrice, id);
-        output.Int32(d.ProductId);
-        output.Int64(d.PriceInCents);
-    }
-
-    private void WriteProductAmountList(ProductAmountList d, int id)
-    {
-        BeginObject(L.ProductAmountList, id);
-        ObjectMember(d.Products, SaveObjectKind.ListOfProductAmount);
-    }
-
-    private void WriteProductAmount(ProductAmount d, int id)
-    {
-        BeginObject(L.ProductAmount, id);
-        output.Int32(d.ProductID);
-        output.Int32(d.Amount);
-    }
-
-    private void WriteTrayProductAmountList(TrayProductAmountList d, int id)
-    {
-        BeginObject(L.TrayProductAmountList, id);
-        ObjectMember(d.Products, SaveObjectKind.ListOfTrayProductAmount);
-    }
-
-    private void WriteTrayProductAmount(TrayProductAmount d, int id)
-    {
-        BeginObject(L.TrayProductAmount, id);
-        EnumValue(L.TrayProductType, (int)d.ProductType);
-        output.Int32(d.Amount);
-    }
-
-    private void WriteCoffee(CoffeeMinigameSaveData d, int id)
-    {
-        BeginObject(L.CoffeeMinigameSaveData, id);
-        ObjectMember(d.Stock, SaveObjectKind.ListOfCoffeeIngredientStockData);
-    }
-
-    private void WriteIngredientStock(CoffeeIngredientStockData d, int id)
-    {
-        BeginObject(L.CoffeeIngredientStockData, id);
-        EnumValue(L.CoffeeProductIngredient, (int)d.Ingredient);
-        output.Int32(d.Amount);
-    }
-
-    private void WriteObjectives(ObjectivesSaveData d, int id)
-    {
-        BeginObject(L.ObjectivesSaveData, id);
-        ObjectMember(d.Objectives, SaveObjectKind.ListOfObjectiveSaveData);
-    }
-
-    private void WriteObjective(ObjectiveSaveData d, int id)
-    {
-        BeginObject(L.ObjectiveSaveData, id);
-        EnumValue(L.ObjectiveState, (int)d.State);
-        StringMember(d.Key);
-        output.Int32(d.CustomersServed);
-        ObjectMember(d.SoldTrayProducts, SaveObjectKind.TrayProductAmountList);
-        ObjectMember(d.OrderProductList, SaveObjectKind.ProductAmountList);
+        BeginObject(layout, -nextId++);
+        WriteMembers(value, layout);
     }
 
     // The set writes its own entries: a version, the comparer, the bucket count and, once it has
@@ -274,11 +127,11 @@ internal sealed class SaveGraphWriter
         int capacity = set.EnsureCapacity(0);
         BeginObject(capacity > 0 ? L.LicenseSet : L.EmptyLicenseSet, id);
         output.Int32(0);
-        ObjectMember(LicenseComparerKey, SaveObjectKind.LicenseComparer);
+        ObjectMember(LicenseComparerKey, SaveObjectKind.LicenseComparer, null);
         output.Int32(capacity);
         if (capacity > 0)
         {
-            ArrayMember(set, isEmpty: false, emptyKey: null, SaveObjectKind.LicenseNames);
+            ArrayMember(set, isEmpty: false, emptyKey: null, SaveObjectKind.LicenseNames, null);
         }
     }
 
@@ -303,21 +156,33 @@ internal sealed class SaveGraphWriter
 
     // A list writes its items array (as long as its capacity), its size and its version, which the
     // game does not track and writes as 0.
-    private void WriteList<T>(List<T> list, int id, NrbfListLayout layout, SaveObjectKind itemsKind)
+    private void WriteList(object list, int id, NrbfListLayout layout)
     {
         BeginObject(layout.List, id);
-        ArrayMember(list, list.Capacity == 0, layout.EmptyItemsKey, itemsKind);
-        output.Int32(list.Count);
+        ArrayMember(list, layout.Capacity(list) == 0, layout.EmptyItemsKey, SaveObjectKind.ListItems, layout);
+        output.Int32(layout.Count(list));
         output.Int32(0);
     }
 
-    private void WriteItems<T>(List<T> list, int id, NrbfListLayout layout, SaveObjectKind itemKind)
-        where T : class
+    // Records are referred to by id, nulls (and the unused room past the count) run-length coded;
+    // enum items are values, so every slot of the array, used or not, is a nested enum object.
+    private void WriteItems(object list, int id, NrbfListLayout layout)
     {
-        BeginArray(id, list.Capacity, layout.ItemType);
-        int nulls = 0;
-        foreach (T? item in CollectionsMarshal.AsSpan(list))
+        int capacity = layout.Capacity(list);
+        BeginArray(id, capacity, layout.ItemType);
+        if (layout.ItemsAreEnums)
         {
+            for (int i = 0; i < capacity; i++)
+            {
+                InlineValue(layout.Item(list, i)!, layout.Element);
+            }
+            return;
+        }
+        int count = layout.Count(list);
+        int nulls = 0;
+        for (int i = 0; i < count; i++)
+        {
+            object? item = layout.Item(list, i);
             if (item is null)
             {
                 nulls++;
@@ -327,24 +192,13 @@ internal sealed class SaveGraphWriter
             int itemId = IdOf(item, out bool isNew);
             if (isNew)
             {
-                queue.Enqueue((item, itemId, itemKind));
+                queue.Enqueue((item, itemId, SaveObjectKind.Record, layout.Element));
             }
             output.Byte(MemberReference);
             output.Int32(itemId);
         }
-        nulls += list.Capacity - list.Count;
+        nulls += capacity - count;
         WriteNulls(ref nulls);
-    }
-
-    // Enum items are values: every slot of the array, used or not, is a nested enum object.
-    private void WriteTrayProductTypes(List<TrayProductType> list, int id)
-    {
-        BeginArray(id, list.Capacity, L.TrayProductTypeList.ItemType);
-        ReadOnlySpan<TrayProductType> used = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < list.Capacity; i++)
-        {
-            EnumValue(L.TrayProductType, i < used.Length ? (int)used[i] : 0);
-        }
     }
 
     private void BeginArray(int id, int length, NrbfMemberType itemType)
@@ -450,7 +304,7 @@ internal sealed class SaveGraphWriter
         }
     }
 
-    private void ObjectMember(object? value, SaveObjectKind kind)
+    private void ObjectMember(object? value, SaveObjectKind kind, object? layout)
     {
         if (value is null)
         {
@@ -460,7 +314,7 @@ internal sealed class SaveGraphWriter
         int id = IdOf(value, out bool isNew);
         if (isNew)
         {
-            queue.Enqueue((value, id, kind));
+            queue.Enqueue((value, id, kind, layout));
         }
         output.Byte(MemberReference);
         output.Int32(id);
@@ -468,7 +322,7 @@ internal sealed class SaveGraphWriter
 
     // Arrays are keyed by their owner (a list's items, a set's names) or, for the empty array that
     // all lists of capacity 0 share, by one key per element type.
-    private void ArrayMember(object owner, bool isEmpty, object? emptyKey, SaveObjectKind kind)
+    private void ArrayMember(object owner, bool isEmpty, object? emptyKey, SaveObjectKind kind, object? layout)
     {
         object key = isEmpty ? emptyKey! : owner;
         int id;
@@ -491,33 +345,10 @@ internal sealed class SaveGraphWriter
         }
         if (isNew)
         {
-            queue.Enqueue((owner, id, kind));
+            queue.Enqueue((owner, id, kind, layout));
         }
         output.Byte(MemberReference);
         output.Int32(id);
-    }
-
-    private void LocationValue(Location value)
-    {
-        BeginObject(L.Location, -nextId++);
-        output.Single(value.X);
-        output.Single(value.Y);
-        output.Single(value.Z);
-    }
-
-    private void OrientationValue(Orientation value)
-    {
-        BeginObject(L.Orientation, -nextId++);
-        output.Single(value.X);
-        output.Single(value.Y);
-        output.Single(value.Z);
-        output.Single(value.W);
-    }
-
-    private void EnumValue(NrbfClassLayout layout, int value)
-    {
-        BeginObject(layout, -nextId++);
-        output.Int32(value);
     }
 
     // Every look-up draws a number from the counter, as the reference does, except a repeated

@@ -3,43 +3,16 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>What a queued object is, so the writer knows how to write it when its turn comes.</summary>
 internal enum SaveObjectKind
 {
-    SummaryData,
-    MissionData,
-    FurnitureData,
-    FurnitureBoxData,
-    ShelfData,
-    TrayProductShelfSaveData,
-    BoxData,
-    CustomPrice,
-    ProductAmountList,
-    ProductAmount,
-    TrayProductAmountList,
-    TrayProductAmount,
-    CoffeeMinigameSaveData,
-    CoffeeIngredientStockData,
-    ObjectivesSaveData,
-    ObjectiveSaveData,
+    /// <summary>A record of one of the game's classes.</summary>
+    Record,
+
+    /// <summary>A list: its items array, size and version.</summary>
+    List,
+
+    /// <summary>The items array of a list.</summary>
+    ListItems,
+
     LicenseSet,
     LicenseComparer,
     LicenseNames,
-    ListOfFurnitureData,
-    ArrayOfFurnitureData,
-    ListOfBoxData,
-    ArrayOfBoxData,
-    ListOfFurnitureBoxData,
-    ArrayOfFurnitureBoxData,
-    ListOfCustomPrice,
-    ArrayOfCustomPrice,
-    ListOfShelfData,
-    ArrayOfShelfData,
-    ListOfTrayProductType,
-    ArrayOfTrayProductType,
-    ListOfProductAmount,
-    ArrayOfProductAmount,
-    ListOfTrayProductAmount,
-    ArrayOfTrayProductAmount,
-    ListOfCoffeeIngredientStockData,
-    ArrayOfCoffeeIngredientStockData,
-    ListOfObjectiveSaveData,
-    ArrayOfObjectiveSaveData,
 }

@@ -1,7 +1,5 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
-using System.Runtime.Serialization;
-using System.Text;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -39,12 +37,15 @@ public static class SaveReader
         {
             throw new SaveFormatException("not a save file: it does not begin with a serialization header");
         }
+        // The bytes are all the decoder reads, so whatever it throws comes from them: beside its
+        // documented errors, a damaged string length makes it throw an I/O error, an over-long one a
+        // format error. Each makes the save unreadable; none escapes from loading.
         try
         {
             SerializationRecord root = NrbfDecoder.Decode(payload, out var records, DecoderOptions, leaveOpen: true);
             return new SaveGraphReader(records.Count).ReadGameData(root);
         }
-        catch (Exception e) when (IsDecodingFailure(e))
+        catch (Exception e) when (e is not SaveFormatException)
         {
             throw new SaveFormatException("not a readable save: " + OneLine(e.Message), e);
         }
@@ -79,14 +80,6 @@ public static class SaveReader
 
     private static SaveFormatException TooLarge(long bytes) =>
         new($"the file is larger than a save may be ({bytes} bytes, at most {SaveLimits.MaxFileBytes})");
-
-    // What the decoder and its record accessors are documented to throw on malformed data; anything
-    // else is a fault of ours and passes through.
-    private static bool IsDecodingFailure(Exception e) => e is SerializationException
-        or NotSupportedException
-        or DecoderFallbackException
-        or EndOfStreamException
-        or InvalidOperationException;
 
     private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }
