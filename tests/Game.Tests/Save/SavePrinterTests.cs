@@ -79,4 +79,19 @@ public sealed class SavePrinterTests : IDisposable
 
         Assert.Equal((2, path + ": no such file"), SavePrinter.Inspect(path));
     }
+
+    [Fact]
+    public void ANamedPipeIsRefusedWithoutWaitingForAWriter()
+    {
+        if (!OperatingSystem.IsLinux()) return; // made with mkfifo
+        string path = directory.File("pipe.dat");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!)
+            Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0, "mkfifo failed");
+
+        // Opening a pipe for reading would block until a writer comes: run it where a hang fails the test.
+        var inspect = Task.Run(() => SavePrinter.Inspect(path));
+        Assert.True(inspect.Wait(TimeSpan.FromSeconds(30)), "printing a named pipe hung");
+        Assert.Equal(1, inspect.Result.ExitCode);
+        Assert.Contains("not a plain file", inspect.Result.Text);
+    }
 }

@@ -180,14 +180,7 @@ public sealed class SaveFile
     // or a device (which report no length) could block the start or never end.
     private GameData Read(string path)
     {
-        if (System.IO.Directory.Exists(path))
-        {
-            throw new SaveFormatException("it is a directory");
-        }
-        if (new FileInfo(path).Length == 0)
-        {
-            throw new SaveFormatException("the file is empty, or is not a plain file");
-        }
+        SaveReader.RefuseNonPlainFile(path);
         using Stream stream = openForReading(path);
         if (!stream.CanSeek)
         {

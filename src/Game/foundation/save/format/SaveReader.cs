@@ -19,8 +19,25 @@ public static class SaveReader
     /// <summary>Reads the save file at <paramref name="path"/>. I/O errors pass through as they are.</summary>
     public static GameData ReadFile(string path)
     {
+        RefuseNonPlainFile(path);
         using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         return Read(file);
+    }
+
+    /// <summary>
+    /// Refuses what cannot be a save before it is opened: a directory, or anything of length zero, which
+    /// is an empty file or a named pipe or device (opening a pipe would wait for a writer that never comes).
+    /// </summary>
+    public static void RefuseNonPlainFile(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new SaveFormatException("it is a directory");
+        }
+        if (new FileInfo(path).Length == 0)
+        {
+            throw new SaveFormatException("the file is empty, or is not a plain file");
+        }
     }
 
     public static GameData Read(byte[] bytes) => Read(new MemoryStream(bytes, writable: false));
