@@ -22,9 +22,12 @@ public sealed partial class PhysicsWorld
             if (!c.InMoveBuffer) continue;
             c.InMoveBuffer = false;
             if (c.World != this) continue;
+            if (c.Proxy < 0) continue; // refused: out of the broad phase
             candidates.Clear();
             var collector = new ProxyCollector(candidates);
             tree.Query(c.Fat, ref collector);
+            Statistics.BroadPhaseQueries++;
+            Statistics.CandidatePairs += candidates.Count;
             for (int k = 0; k < candidates.Count; k++)
             {
                 Collider? other = owners[candidates[k]];
@@ -120,6 +123,7 @@ public sealed partial class PhysicsWorld
 
     private void UpdateTrigger(ContactPair pair)
     {
+        Statistics.ContactTests++;
         bool overlap = ContactGenerator.Overlap(pair.A.Shape, pair.B.Shape, OverlapTolerance);
         if (overlap)
         {
@@ -150,6 +154,7 @@ public sealed partial class PhysicsWorld
                       + angularA.Length() * a.Shape.BoundingRadius + angularB.Length() * b.Shape.BoundingRadius;
         float margin = ContactMargin + reach * dt;
         var manifold = new Manifold();
+        Statistics.ContactTests++;
         bool any = ContactGenerator.Collide(a.Shape, b.Shape, margin, ref manifold);
 
         if (!awakeA && !awakeB)

@@ -21,8 +21,6 @@ public sealed partial class PhysicsWorld
         IntegratePositions(dt);
         ReportTouches();
         islands.Update(bodies, pairs, dt);
-        // Bodies moved their transforms, and with them any children; the next query looks at everything.
-        syncNeeded = true;
     }
 
     private void IntegrateVelocities(float dt)

@@ -40,6 +40,9 @@ public sealed class Rigidbody : Component
     internal int SyncedVersion;
     internal float SleepTime;
     internal bool Sleeping;
+
+    // Where the body stood at the last step, so that a kinematic body moved by its transform has a velocity.
+    internal Vector3 PreviousStepPosition;
     internal bool HasTarget;
     internal Vector3 TargetPosition;
     internal Quaternion TargetRotation;
