@@ -11,6 +11,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A solid contact counts as touching when its points are this close (or carried an impulse).</summary>
     private const float TouchDistance = 0.01f;
 
+    /// <summary>A sleeping body wakes for a contact closing faster than this (rocking neighbours stay below it).</summary>
+    private const float WakeSpeed = 0.3f;
+
+    /// <summary>A sleeping body wakes for an overlap deeper than this, however it came about.</summary>
+    private const float WakeDepth = 0.02f;
+
     /// <summary>An old point this near a new one (across the contact plane) hands over its impulses.</summary>
     private const float WarmStartDistance = 0.02f;
 
@@ -148,8 +154,8 @@ public sealed partial class PhysicsWorld
         bool disturbed = a.Moved || b.Moved || bodyA is { IsKinematic: true, HasTarget: true } || bodyB is { IsKinematic: true, HasTarget: true };
         if (!awakeA && !awakeB && !disturbed) return; // asleep and undisturbed: the contact stays as it was
 
-        Vector3 velocityA = SideVelocity(bodyA, awakeA, out Vector3 angularA);
-        Vector3 velocityB = SideVelocity(bodyB, awakeB, out Vector3 angularB);
+        Vector3 velocityA = SideVelocity(a, awakeA, out Vector3 angularA);
+        Vector3 velocityB = SideVelocity(b, awakeB, out Vector3 angularB);
         float reach = (velocityA - velocityB).Length()
                       + angularA.Length() * a.Shape.BoundingRadius + angularB.Length() * b.Shape.BoundingRadius;
         float margin = ContactMargin + reach * dt;
@@ -157,20 +163,32 @@ public sealed partial class PhysicsWorld
         Statistics.ContactTests++;
         bool any = ContactGenerator.Collide(a.Shape, b.Shape, margin, ref manifold);
 
-        if (!awakeA && !awakeB)
+        bool sleeperA = bodyA is { IsDynamic: true, Sleeping: true };
+        bool sleeperB = bodyB is { IsDynamic: true, Sleeping: true };
+        if (sleeperA || sleeperB)
         {
-            // Something moved beside sleeping bodies: wake them if it touches or touched them.
-            if (!any && !pair.Touching)
+            // A sleeping body wakes only when the other side really presses into it or stops holding it up.
+            bool wake = any ? Presses(pair, manifold, velocityA, angularA, velocityB, angularB, dt) : pair.Touching;
+            if (wake)
             {
-                pair.PointCount = 0;
-                return;
+                WakeIfDynamic(bodyA);
+                WakeIfDynamic(bodyB);
+                awakeA = bodyA is { IsDynamic: true, Sleeping: false };
+                awakeB = bodyB is { IsDynamic: true, Sleeping: false };
+                if (awakeA) PrepareBody(bodyA!);
+                if (awakeB) PrepareBody(bodyB!);
             }
-            WakeIfDynamic(bodyA);
-            WakeIfDynamic(bodyB);
-            awakeA = bodyA is { IsDynamic: true, Sleeping: false };
-            awakeB = bodyB is { IsDynamic: true, Sleeping: false };
-            if (awakeA) PrepareBody(bodyA!);
-            if (awakeB) PrepareBody(bodyB!);
+            else if (!awakeA && !awakeB)
+            {
+                if (!any) pair.PointCount = 0;
+                return; // it brushed past: the contact stays as it was
+            }
+        }
+        else if (!awakeA && !awakeB)
+        {
+            // Kinematic or static beside kinematic or static: nothing to solve.
+            pair.PointCount = 0;
+            return;
         }
 
         if (!any)
@@ -185,19 +203,42 @@ public sealed partial class PhysicsWorld
         pair.Restitution = MathF.Max(a.Bounciness, b.Bounciness);
         pair.SolverA = awakeA ? bodyA : null;
         pair.SolverB = awakeB ? bodyB : null;
-        pair.FixedLinearA = bodyA is { IsKinematic: true } ? bodyA.KinematicLinear : Vector3.Zero;
-        pair.FixedAngularA = bodyA is { IsKinematic: true } ? bodyA.KinematicAngular : Vector3.Zero;
-        pair.FixedLinearB = bodyB is { IsKinematic: true } ? bodyB.KinematicLinear : Vector3.Zero;
-        pair.FixedAngularB = bodyB is { IsKinematic: true } ? bodyB.KinematicAngular : Vector3.Zero;
+        pair.FixedLinearA = awakeA ? Vector3.Zero : velocityA;
+        pair.FixedAngularA = awakeA ? Vector3.Zero : angularA;
+        pair.FixedLinearB = awakeB ? Vector3.Zero : velocityB;
+        pair.FixedAngularB = awakeB ? Vector3.Zero : angularB;
         pair.OriginA = bodyA?.CenterOfMass ?? a.Shape.Center;
         pair.OriginB = bodyB?.CenterOfMass ?? b.Shape.Center;
         solverPairs.Add(pair);
     }
 
-    private static Vector3 SideVelocity(Rigidbody? body, bool awake, out Vector3 angular)
+    /// <summary>
+    /// Whether one side of a contact really presses into the other: a point reached within this step and
+    /// closing faster than rocking does, or an overlap deeper than resting contacts keep.
+    /// </summary>
+    private static bool Presses(ContactPair pair, in Manifold manifold, Vector3 velocityA, Vector3 angularA, Vector3 velocityB, Vector3 angularB, float dt)
+    {
+        Vector3 originA = pair.A.Body?.CenterOfMass ?? pair.A.Shape.Center;
+        Vector3 originB = pair.B.Body?.CenterOfMass ?? pair.B.Shape.Center;
+        Vector3 n = manifold.Normal;
+        for (int k = 0; k < manifold.Count; k++)
+        {
+            ManifoldPoint p = manifold.Points[k];
+            if (p.Separation < -WakeDepth) return true;
+            Vector3 relative = velocityB + Vector3.Cross(angularB, p.Position - originB)
+                               - velocityA - Vector3.Cross(angularA, p.Position - originA);
+            float approach = Vector3.Dot(relative, n); // negative while closing
+            if (approach < -WakeSpeed && p.Separation + approach * dt <= TouchDistance) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How fast a side moves: an awake body by its velocity, a kinematic body or a character by its motion.</summary>
+    private static Vector3 SideVelocity(Collider c, bool awake, out Vector3 angular)
     {
         angular = Vector3.Zero;
-        if (body is null) return Vector3.Zero;
+        Rigidbody? body = c.Body;
+        if (body is null) return c is CharacterController character ? character.Velocity : Vector3.Zero;
         if (body.IsKinematic)
         {
             angular = body.KinematicAngular;

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, ITransformWatcher
     private readonly List<Collider> colliderScratch = new();
     private readonly Collider[] single = new Collider[1];
     private readonly ContactSolver solver = new();
-    private readonly SleepIslands islands = new();
+    private readonly SleepRule sleepRule = new();
     private readonly PhysicsEventQueue events = new();
     private readonly List<Transform> movedTransforms = new(64);
     private readonly List<Transform> syncingTransforms = new(64);

@@ -43,6 +43,12 @@ public sealed class Rigidbody : Component
 
     // Where the body stood at the last step, so that a kinematic body moved by its transform has a velocity.
     internal Vector3 PreviousStepPosition;
+
+    // The pose a slow body settled in (see SleepRule) and whether a touching awake body is still moving.
+    internal bool RestAnchored;
+    internal Vector3 RestPosition;
+    internal Quaternion RestRotation;
+    internal bool NeighbourRestless;
     internal bool HasTarget;
     internal Vector3 TargetPosition;
     internal Quaternion TargetRotation;
@@ -145,6 +151,7 @@ public sealed class Rigidbody : Component
     {
         Sleeping = false;
         SleepTime = 0f;
+        RestAnchored = false;
     }
 
     public void Sleep()
