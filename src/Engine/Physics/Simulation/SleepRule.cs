@@ -18,11 +18,11 @@ internal sealed class SleepRule
     private const float StillLinear = 0.05f, StillAngular = 0.05f;
 
     /// <summary>Below these a body is slow: it rests if it also keeps near its resting pose.</summary>
-    private const float SlowLinear = 0.3f, SlowAngular = 1.5f;
+    private const float SlowLinear = 0.3f, SlowAngular = 2f;
 
     /// <summary>How far a slow body may stray from the pose it became slow in and still count as resting.</summary>
-    private const float RestDistance = 0.01f;
-    private static readonly float RestAngleCos = MathF.Cos(1.5f * MathF.PI / 180f * 0.5f);
+    private const float RestDistance = 0.02f;
+    private static readonly float RestAngleCos = MathF.Cos(3f * MathF.PI / 180f * 0.5f);
 
     public void Update(List<Rigidbody> bodies, List<ContactPair> pairs, float dt)
     {
@@ -34,7 +34,7 @@ internal sealed class SleepRule
             body.NeighbourRestless = false;
         }
 
-        // A rested body beside one still on the move stays awake: it may yet be pushed.
+        // A rested body beside one still really moving (not just settling) stays awake: it may yet be pushed.
         for (int i = 0; i < pairs.Count; i++)
         {
             ContactPair pair = pairs[i];
@@ -42,8 +42,8 @@ internal sealed class SleepRule
             Rigidbody? a = pair.A.Body;
             Rigidbody? b = pair.B.Body;
             if (a is not { IsDynamic: true, Sleeping: false } || b is not { IsDynamic: true, Sleeping: false }) continue;
-            if (a.SleepTime < TimeToSleep) b.NeighbourRestless = true;
-            if (b.SleepTime < TimeToSleep) a.NeighbourRestless = true;
+            if (!a.RestAnchored) b.NeighbourRestless = true;
+            if (!b.RestAnchored) a.NeighbourRestless = true;
         }
 
         for (int i = 0; i < bodies.Count; i++)
