@@ -11,7 +11,12 @@ internal sealed class FullStoreScene : IDisposable
 {
     private readonly string dataDirectory;
 
-    public FullStoreScene(BenchStoreSize size, int warmFrames = 600)
+    public FullStoreScene(BenchStoreSize size, int warmFrames = 600) : this(scene => BenchStore.Build(scene, size), warmFrames)
+    {
+    }
+
+    /// <summary>The game scene with whatever <paramref name="furnish"/> adds to it (nothing: the empty store).</summary>
+    public FullStoreScene(Func<Marblewick.Engine.Scene, BenchStoreContents> furnish, int warmFrames)
     {
         dataDirectory = Directory.CreateTempSubdirectory("marblewick-bench-").FullName;
         Host = new HeadlessHost(seed: 1);
@@ -20,7 +25,7 @@ internal sealed class FullStoreScene : IDisposable
         GameTemplates.RegisterModels(context.Templates);
         GameSetup.RegisterScenes(context);
         var scene = context.Scenes.LoadSceneNow(GameScenes.GameIndex);
-        Contents = BenchStore.Build(scene, size);
+        Contents = furnish(scene);
         // Let the stacks settle and the guests get going, so that what is measured is steady play.
         Host.Step(warmFrames);
     }

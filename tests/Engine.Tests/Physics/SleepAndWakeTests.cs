@@ -108,14 +108,20 @@ public class SleepAndWakeTests
         return figure;
     }
 
+    private Rigidbody SleepingBoxOnAFloor()
+    {
+        Build.Floor();
+        var box = Build.Body("Box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
+        Assert.True(host.StepUntil(() => box.IsSleeping, 120));
+        return box;
+    }
+
     [Theory]
     [InlineData(Walker.KinematicBody)]
     [InlineData(Walker.CharacterController)]
     public void Walking_past_a_sleeping_box_without_touching_it_does_not_wake_it(Walker walker)
     {
-        Build.Floor();
-        var box = Build.Body("Box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
-        Assert.True(host.StepUntil(() => box.IsSleeping, 120));
+        var box = SleepingBoxOnAFloor();
         // The figure's path passes 5 cm beside the box: close enough for the broad phase to pair them.
         var figure = Figure(walker, new Vector3(-3f, 0f, 0.25f + 0.3f + 0.05f));
         bool woke = false;
@@ -133,9 +139,7 @@ public class SleepAndWakeTests
     [InlineData(Walker.CharacterController)]
     public void Walking_into_a_sleeping_box_wakes_it_and_pushes_it(Walker walker)
     {
-        Build.Floor();
-        var box = Build.Body("Box", new Vector3(0f, 0.25f, 0f), new Vector3(0.5f));
-        Assert.True(host.StepUntil(() => box.IsSleeping, 120));
+        var box = SleepingBoxOnAFloor();
         var figure = Figure(walker, new Vector3(-2f, 0f, 0f));
         Assert.True(host.StepUntil(() => !box.IsSleeping, 240), "walking into the box woke it");
         host.Step(60);
