@@ -168,7 +168,9 @@ public sealed partial class PhysicsWorld
         if (sleeperA || sleeperB)
         {
             // A sleeping body wakes only when the other side really presses into it or stops holding it up.
-            bool wake = any ? Presses(pair, manifold, velocityA, angularA, velocityB, angularB, dt) : pair.Touching;
+            // A kinematic body or a character also carries along what rests on it when it slides away.
+            bool carrier = (sleeperA ? b : a) is CharacterController || (sleeperA ? bodyB : bodyA) is { IsKinematic: true };
+            bool wake = any ? Presses(pair, manifold, velocityA, angularA, velocityB, angularB, dt, carrier) : pair.Touching;
             if (wake)
             {
                 WakeIfDynamic(bodyA);
@@ -214,9 +216,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Whether one side of a contact really presses into the other: a point reached within this step and
-    /// closing faster than rocking does, or an overlap deeper than resting contacts keep.
+    /// closing faster than rocking does, or an overlap deeper than resting contacts keep; for a
+    /// <paramref name="carrier"/> (a kinematic body or a character) also a touching point sliding fast.
     /// </summary>
-    private static bool Presses(ContactPair pair, in Manifold manifold, Vector3 velocityA, Vector3 angularA, Vector3 velocityB, Vector3 angularB, float dt)
+    private static bool Presses(ContactPair pair, in Manifold manifold, Vector3 velocityA, Vector3 angularA, Vector3 velocityB, Vector3 angularB, float dt, bool carrier)
     {
         Vector3 originA = pair.A.Body?.CenterOfMass ?? pair.A.Shape.Center;
         Vector3 originB = pair.B.Body?.CenterOfMass ?? pair.B.Shape.Center;
@@ -229,6 +232,7 @@ public sealed partial class PhysicsWorld
                                - velocityA - Vector3.Cross(angularA, p.Position - originA);
             float approach = Vector3.Dot(relative, n); // negative while closing
             if (approach < -WakeSpeed && p.Separation + approach * dt <= TouchDistance) return true;
+            if (carrier && p.Separation <= TouchDistance && relative.LengthSquared() > WakeSpeed * WakeSpeed) return true;
         }
         return false;
     }

@@ -146,4 +146,21 @@ public class SleepAndWakeTests
         Assert.True(box.Transform.Position.X > 0.2f, $"the box was pushed along (it stands at {box.Transform.Position})");
         Assert.True(box.Transform.Position.X > figure.Transform.Position.X, "the box stays ahead of the figure, it does not pass through");
     }
+
+    [Fact]
+    public void A_box_asleep_on_a_kinematic_platform_wakes_when_the_platform_slides_away()
+    {
+        Build.Floor();
+        var platform = Build.Body("Platform", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.2f, 2f));
+        platform.IsKinematic = true;
+        var box = Build.Body("Box", new Vector3(0f, 0.85f, 0f), new Vector3(0.5f));
+        Assert.True(host.StepUntil(() => box.IsSleeping, 120));
+        for (int frame = 0; frame < 90; frame++)
+        {
+            platform.MovePosition(platform.Transform.Position + new Vector3(2f / 60f, 0f, 0f));
+            host.Step();
+        }
+        Assert.False(box.Transform.Position.Y > 0.7f && MathF.Abs(box.Transform.Position.X) < 0.2f && box.IsSleeping,
+            $"the box stayed asleep in the air at {box.Transform.Position}");
+    }
 }
