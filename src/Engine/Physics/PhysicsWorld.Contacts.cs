@@ -95,10 +95,15 @@ public sealed partial class PhysicsWorld
         pairPool.Push(pair);
     }
 
-    private static void WakeIfDynamic(Rigidbody? body)
+    private void WakeIfDynamic(Rigidbody? body)
     {
-        if (body is { IsDynamic: true, Sleeping: true }) body.WakeUp();
+        if (body is not { IsDynamic: true, Sleeping: true }) return;
+        body.WakeUp();
+        PrepareBody(body);
     }
+
+    /// <summary>A side that cannot have moved this step: static, asleep, or kinematic and not told to move.</summary>
+    private static bool AtRest(Rigidbody? body) => body is null || (body.IsDynamic ? body.Sleeping : !body.HasTarget);
 
     private void UpdateContacts(float dt)
     {
@@ -108,6 +113,13 @@ public sealed partial class PhysicsWorld
             ContactPair pair = pairs[i];
             Collider a = pair.A;
             Collider b = pair.B;
+            if (!a.Moved && !b.Moved && AtRest(a.Body) && AtRest(b.Body))
+            {
+                // Nothing on either side moved or changed since the last step: the pair stands as it was.
+                if (pair.IsTrigger && pair.Touching) events.AddTrigger(PhysicsEventKind.TriggerStay, a, b);
+                i++;
+                continue;
+            }
             if (!a.Fat.Overlaps(b.Fat) || !ShouldPair(a, b))
             {
                 EndPair(pair); // the last pair moved into slot i
@@ -177,8 +189,6 @@ public sealed partial class PhysicsWorld
                 WakeIfDynamic(bodyB);
                 awakeA = bodyA is { IsDynamic: true, Sleeping: false };
                 awakeB = bodyB is { IsDynamic: true, Sleeping: false };
-                if (awakeA) PrepareBody(bodyA!);
-                if (awakeB) PrepareBody(bodyB!);
             }
             else if (!awakeA && !awakeB)
             {

@@ -32,6 +32,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody body = bodies[i];
+            if (body.Sleeping && body.IsDynamic && !body.HasTarget)
+            {
+                // Asleep and not moved: its mass properties hold until it wakes (waking prepares it).
+                ClearForces(body);
+                continue;
+            }
             PrepareBody(body);
             body.PseudoLinear = Vector3.Zero;
             body.PseudoAngular = Vector3.Zero;
