@@ -160,6 +160,9 @@ public sealed class Rigidbody : Component
         Sleeping = true;
         LinearVelocity = Vector3.Zero;
         AngularVelocityValue = Vector3.Zero;
+        // A sleeper is skipped by the step; one woken during a step must not carry an old correction.
+        PseudoLinear = Vector3.Zero;
+        PseudoAngular = Vector3.Zero;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
