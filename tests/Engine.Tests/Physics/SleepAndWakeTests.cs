@@ -122,8 +122,8 @@ public class SleepAndWakeTests
     public void Walking_past_a_sleeping_box_without_touching_it_does_not_wake_it(Walker walker)
     {
         var box = SleepingBoxOnAFloor();
-        // The figure's path passes 5 cm beside the box: close enough for the broad phase to pair them.
-        var figure = Figure(walker, new Vector3(-3f, 0f, 0.25f + 0.3f + 0.05f));
+        // The figure's path passes 1.5 cm beside the box: within contact reach, yet never touching it.
+        var figure = Figure(walker, new Vector3(-3f, 0f, 0.25f + 0.3f + 0.015f));
         bool woke = false;
         for (int frame = 0; frame < 300 && figure.Transform.Position.X < 3f; frame++)
         {
