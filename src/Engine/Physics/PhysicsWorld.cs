@@ -104,10 +104,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, ITransformWatcher
     void ITransformWatcher.PoseChanged(Transform transform) => movedTransforms.Add(transform);
 
     /// <summary>A collider's size or centre changed; the next sync must look at it.</summary>
-    internal void ShapeChanged(Collider c)
-    {
-        c.Transform.NotifyWatcher();
-    }
+    internal void ShapeChanged(Collider c) => c.Transform.NotifyWatcher();
 
     private void SyncTransform(Transform t)
     {

@@ -5,8 +5,8 @@ namespace Marblewick.Engine;
 /// <summary>
 /// Puts dynamic bodies to sleep part by part. A body rests while it is slow and stays near the pose it had
 /// when it became slow, so that the small rocking of a box in a stack counts as rest; once it has rested
-/// for <see cref="TimeToSleep"/> it sleeps, unless it touches an awake body that has not come to rest (that
-/// one may still push it). Sleeping bodies hold up and stop the awake ones like static colliders do; they
+/// for <see cref="TimeToSleep"/> it sleeps, unless it touches an awake body that is still moving faster than
+/// settling does (that one may yet push it). Sleeping bodies hold up and stop the awake ones like static colliders do; they
 /// wake only when something really presses into them or their support goes (see the contact update), so a
 /// crowded floor settles piece by piece and a landing box wakes only what it lands on.
 /// </summary>
