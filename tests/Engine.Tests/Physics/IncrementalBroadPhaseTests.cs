@@ -114,6 +114,11 @@ public class IncrementalBroadPhaseTests
         Assert.True(player.IsGrounded, $"{what}: the player stands on the floor");
         Assert.True(Physics.Raycast(new Vector3(-1f, 3f, 0f), Vector3.UnitY * -1f, out RaycastHit hit, 10f), $"{what}: rays still find the floor");
         Assert.Equal("Floor", hit.Collider.GameObject.Name);
+        var surface = NavSurface.For(host.Context);
+        PhysicsNavObstacles.Attach(host.Context);
+        surface.Configure(new NavSurfaceSettings { Min = new Vector2(-5f, -5f), Max = new Vector2(5f, 5f), AgentRadius = 0.3f });
+        surface.Rebuild();
+        Assert.True(surface.IsWalkable(new Vector3(-2f, 0f, -2f)), $"{what}: the walk planner still bakes the floor");
 
         // Put right, it takes part again.
         table.Transform.SetPositionAndRotation(new Vector3(3f, 0.5f, 0f), Quaternion.Identity);
