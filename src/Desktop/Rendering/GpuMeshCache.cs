@@ -4,62 +4,74 @@ namespace Marblewick.Desktop;
 
 /// <summary>
 /// Uploads each mesh once (again when its geometry changes) and keeps a deformed copy per renderer whose
-/// blend weight is set. Uploads not drawn for a while are released.
+/// blend weight is set. An upload stays as long as what it serves lives, however long it is out of view:
+/// shared uploads go when their mesh has been collected, deformed copies when their renderer is destroyed.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const int ForgetAfterFrames = 600;
+    private const int SweepEveryFrames = 600;
 
     private readonly Dictionary<int, GpuMesh> shared = new();
-    private readonly Dictionary<int, GpuMesh> deformed = new();
+    private readonly Dictionary<int, (GpuMesh Gpu, MeshRenderer Renderer)> deformed = new();
     private readonly List<int> stale = new();
     private long frame;
 
     public int Count => shared.Count + deformed.Count;
 
+    /// <summary>Meshes uploaded since the cache was made, first uploads and re-uploads alike.</summary>
+    public long UploadsMade { get; private set; }
+
     public void BeginFrame()
     {
         frame++;
-        if (frame % 120 == 0)
-        {
-            Sweep(shared);
-            Sweep(deformed);
-        }
+        if (frame % SweepEveryFrames == 0) Sweep();
     }
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (!shared.TryGetValue(mesh.Id, out var gpu) || gpu.MeshVersion != mesh.Version)
+        if (!shared.TryGetValue(mesh.Id, out var gpu) || !gpu.Holds(mesh))
         {
             gpu?.Dispose();
-            gpu = new GpuMesh(mesh, deformable: false);
+            gpu = Upload(mesh, deformable: false);
             shared[mesh.Id] = gpu;
         }
-        gpu.LastUsedFrame = frame;
         return gpu;
     }
 
     public GpuMesh GetDeformed(Mesh mesh, MeshRenderer renderer)
     {
-        if (!deformed.TryGetValue(renderer.Id, out var gpu) || !ReferenceEquals(gpu.Mesh, mesh) || gpu.MeshVersion != mesh.Version)
+        if (!deformed.TryGetValue(renderer.Id, out var entry) || !entry.Gpu.Holds(mesh))
         {
-            gpu?.Dispose();
-            gpu = new GpuMesh(mesh, deformable: true);
-            deformed[renderer.Id] = gpu;
+            entry.Gpu?.Dispose();
+            entry = (Upload(mesh, deformable: true), renderer);
+            deformed[renderer.Id] = entry;
         }
-        gpu.Deform(renderer.GetBlendShapeWeight(0), renderer.BlendVersion);
-        gpu.LastUsedFrame = frame;
-        return gpu;
+        entry.Gpu.Deform(mesh, renderer.GetBlendShapeWeight(0), renderer.BlendVersion);
+        return entry.Gpu;
     }
 
-    private void Sweep(Dictionary<int, GpuMesh> uploads)
+    private GpuMesh Upload(Mesh mesh, bool deformable)
     {
-        foreach (var pair in uploads)
-            if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
+        UploadsMade++;
+        return new GpuMesh(mesh, deformable);
+    }
+
+    private void Sweep()
+    {
+        foreach (var pair in shared)
+            if (!pair.Value.SourceAlive) stale.Add(pair.Key);
         foreach (int key in stale)
         {
-            uploads[key].Dispose();
-            uploads.Remove(key);
+            shared[key].Dispose();
+            shared.Remove(key);
+        }
+        stale.Clear();
+        foreach (var pair in deformed)
+            if (pair.Value.Renderer.IsDestroyed) stale.Add(pair.Key);
+        foreach (int key in stale)
+        {
+            deformed[key].Gpu.Dispose();
+            deformed.Remove(key);
         }
         stale.Clear();
     }
@@ -67,7 +79,7 @@ internal sealed class GpuMeshCache : IDisposable
     public void Dispose()
     {
         foreach (var gpu in shared.Values) gpu.Dispose();
-        foreach (var gpu in deformed.Values) gpu.Dispose();
+        foreach (var entry in deformed.Values) entry.Gpu.Dispose();
         shared.Clear();
         deformed.Clear();
     }

@@ -76,27 +76,7 @@ public sealed class RenderWorld
         Vector3 eye = snapshot.CameraPosition;
         Vector3 forward = camera.Transform.Forward;
 
-        int visible = 0, culled = 0;
-        foreach (var renderer in renderers.Items)
-        {
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            Mesh? mesh = renderer.Mesh;
-            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
-            Bounds bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
-            {
-                culled++;
-                continue;
-            }
-            visible++;
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            float depth = Vector3.Dot(bounds.Center - eye, forward);
-            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
-            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth);
-        }
-        snapshot.VisibleRenderers = visible;
-        snapshot.CulledRenderers = culled;
-
+        // Lamps first: each draw below names the ones that reach it.
         foreach (var light in lights.Items)
         {
             if (light.CullingMask == 0 || light.Intensity <= 0f) continue;
@@ -108,6 +88,31 @@ public sealed class RenderWorld
             Vector3 position = light.Transform.Position;
             if (frustum.Intersects(position, light.Range)) snapshot.AddPoint(light, Vector3.Distance(position, eye));
         }
+        ReadOnlySpan<Light> lamps = snapshot.PointLights;
+        if (lamps.Length > RenderSnapshot.MaxPointLights) lamps = lamps[..RenderSnapshot.MaxPointLights];
+
+        int visible = 0, culled = 0;
+        foreach (var renderer in renderers.Items)
+        {
+            int layerBit = 1 << renderer.GameObject.Layer;
+            if ((mask & layerBit) == 0) continue;
+            Mesh? mesh = renderer.Mesh;
+            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
+            Bounds bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+            visible++;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
+            ulong reaching = LightsReaching(lamps, bounds, layerBit);
+            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
+            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+        }
+        snapshot.VisibleRenderers = visible;
+        snapshot.CulledRenderers = culled;
 
         foreach (var system in particleSystems.Items)
             if (system.ParticleCount > 0 && (mask & (1 << system.GameObject.Layer)) != 0) snapshot.AddParticleSystem(system);
@@ -119,6 +124,29 @@ public sealed class RenderWorld
         }
 
         snapshot.Finish();
+    }
+
+    /// <summary>
+    /// The lamps (indices into <paramref name="lamps"/>, nearest the camera first) whose range reaches the box
+    /// and that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
+    /// </summary>
+    internal static ulong LightsReaching(ReadOnlySpan<Light> lamps, in Bounds bounds, int layerBit)
+    {
+        ulong list = RenderSnapshot.NoLights;
+        int count = 0;
+        Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
+        for (int i = 0; i < lamps.Length && count < RenderSnapshot.MaxLightsPerDraw; i++)
+        {
+            Light lamp = lamps[i];
+            if ((lamp.CullingMask & layerBit) == 0) continue;
+            Vector3 p = lamp.Transform.Position;
+            float range = lamp.Range;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= range * range) continue;
+            int shift = count * 8;
+            list = (list & ~(0xFFUL << shift)) | ((ulong)i << shift);
+            count++;
+        }
+        return list;
     }
 
     internal long NextStamp() => ++stamp;
