@@ -22,18 +22,20 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly WeakReference<Mesh> uploadedFrom;
     private Vector3[]? scratchPositions, scratchNormals;
 
-    public GpuMesh(Mesh mesh, bool deformable)
+    /// <summary>Uploads <paramref name="mesh"/>; <paramref name="scratch"/> holds the converted data meanwhile, so an upload allocates no arrays.</summary>
+    public GpuMesh(Mesh mesh, bool deformable, UploadScratch scratch)
     {
         // Held weakly: the upload must not keep a mesh alive that nothing else uses any more.
         uploadedFrom = new WeakReference<Mesh>(mesh);
         MeshVersion = mesh.Version;
         indexed = mesh.VertexCount <= ushort.MaxValue + 1;
         Vector3[] positions = mesh.Positions, normals = mesh.Normals, smooth = mesh.SmoothNormals;
-        Vector4[] colors = new Vector4[mesh.VertexCount];
+        int n = mesh.VertexCount;
+        Span<Vector4> colors = scratch.Colors(n);
         if (mesh.Colors is { } source)
-            for (int i = 0; i < colors.Length; i++) colors[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
+            for (int i = 0; i < n; i++) colors[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
         else
-            Array.Fill(colors, Vector4.One);
+            colors.Fill(Vector4.One);
 
         if (!indexed)
         {
@@ -41,7 +43,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             positions = Expand(positions, mesh.Indices);
             normals = Expand(normals, mesh.Indices);
             smooth = Expand(smooth, mesh.Indices);
-            colors = Expand(colors, mesh.Indices);
+            colors = Expand(colors.ToArray(), mesh.Indices);
         }
         VertexCount = positions.Length;
         IndexCount = indexed ? mesh.Indices.Length : positions.Length;
@@ -57,7 +59,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(3);
         if (indexed)
         {
-            var indices = new ushort[mesh.Indices.Length];
+            Span<ushort> indices = scratch.Indices(mesh.Indices.Length);
             for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
             fixed (ushort* p = indices) indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         }

@@ -6,6 +6,8 @@ namespace Marblewick.Desktop;
 /// Uploads each mesh once (again when its geometry changes) and keeps a deformed copy per renderer whose
 /// blend weight is set. An upload stays as long as what it serves lives, however long it is out of view:
 /// shared uploads go when their mesh has been collected, deformed copies when their renderer is destroyed.
+/// Besides what is drawn, a few live renderers a frame are looked over so that their meshes are uploaded
+/// before they first come into view (no upload when turning round).
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -13,13 +15,14 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> shared = new();
     private readonly Dictionary<int, (GpuMesh Gpu, MeshRenderer Renderer)> deformed = new();
+    private const int LookAheadPerFrame = 48;
+
     private readonly List<int> stale = new();
+    private readonly UploadScratch scratch = new();
     private long frame;
+    private int lookAheadCursor;
 
     public int Count => shared.Count + deformed.Count;
-
-    /// <summary>Meshes uploaded since the cache was made, first uploads and re-uploads alike.</summary>
-    public long UploadsMade { get; private set; }
 
     public void BeginFrame()
     {
@@ -32,7 +35,7 @@ internal sealed class GpuMeshCache : IDisposable
         if (!shared.TryGetValue(mesh.Id, out var gpu) || !gpu.Holds(mesh))
         {
             gpu?.Dispose();
-            gpu = Upload(mesh, deformable: false);
+            gpu = new GpuMesh(mesh, deformable: false, scratch);
             shared[mesh.Id] = gpu;
         }
         return gpu;
@@ -43,17 +46,23 @@ internal sealed class GpuMeshCache : IDisposable
         if (!deformed.TryGetValue(renderer.Id, out var entry) || !entry.Gpu.Holds(mesh))
         {
             entry.Gpu?.Dispose();
-            entry = (Upload(mesh, deformable: true), renderer);
+            entry = (new GpuMesh(mesh, deformable: true, scratch), renderer);
             deformed[renderer.Id] = entry;
         }
         entry.Gpu.Deform(mesh, renderer.GetBlendShapeWeight(0), renderer.BlendVersion);
         return entry.Gpu;
     }
 
-    private GpuMesh Upload(Mesh mesh, bool deformable)
+    /// <summary>Uploads the meshes of the next few of <paramref name="renderers"/>, in turn over the frames.</summary>
+    public void LookAhead(ReadOnlySpan<MeshRenderer> renderers)
     {
-        UploadsMade++;
-        return new GpuMesh(mesh, deformable);
+        if (renderers.IsEmpty) return;
+        int steps = Math.Min(LookAheadPerFrame, renderers.Length);
+        for (int i = 0; i < steps; i++)
+        {
+            if (lookAheadCursor >= renderers.Length) lookAheadCursor = 0;
+            if (renderers[lookAheadCursor++].Mesh is { TriangleCount: > 0 } mesh) Get(mesh);
+        }
     }
 
     private void Sweep()

@@ -110,6 +110,7 @@ internal sealed class SceneRenderer : IDisposable
         RestoreState();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+        meshes.LookAhead(world.Renderers);
         Stats.Uploads = meshes.Count;
     }
 

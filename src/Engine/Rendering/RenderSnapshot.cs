@@ -99,6 +99,23 @@ public sealed class RenderSnapshot
         VisibleRenderers = CulledRenderers = 0;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="draws"/> draws at once (a power of two at the least), so that the arrays
+    /// are sized when the scene is, not grown a step at a time over the frames that first see more.
+    /// </summary>
+    internal void Reserve(int draws)
+    {
+        if (opaque.Length >= draws) return;
+        int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)draws), Array.MaxLength);
+        Array.Resize(ref opaque, size);
+        Array.Resize(ref opaqueKeys, size);
+        Array.Resize(ref matrices, size);
+        Array.Resize(ref lightLists, size);
+        Array.Resize(ref batches, size);
+        Array.Resize(ref runKeys, size);
+        Array.Resize(ref runSpans, size);
+    }
+
     internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth, ulong lights)
     {
         int queue = Math.Clamp(material.RenderQueue, 0, 4095);

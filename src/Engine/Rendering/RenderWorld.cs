@@ -71,6 +71,8 @@ public sealed class RenderWorld
     public void Capture(Camera camera, RenderSnapshot snapshot)
     {
         snapshot.Begin(camera);
+        // Most renderers draw one material; outlined ones three.
+        snapshot.Reserve(renderers.Count * 2);
         int mask = camera.CullingMask;
         Frustum frustum = Frustum.FromViewProjection(snapshot.View * snapshot.Projection);
         Vector3 eye = snapshot.CameraPosition;

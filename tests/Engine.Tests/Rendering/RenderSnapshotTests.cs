@@ -250,4 +250,24 @@ public class RenderSnapshotTests
         for (int i = 0; i < 10; i++) RenderWorld.Current.Capture(camera, snapshot);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Turning_to_face_a_scene_seen_from_behind_until_now_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var camera = MakeCamera();
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // looking away
+        var material = new Material("A");
+        for (int i = 0; i < 700; i++) Thing(new Vector3(i % 20 - 10, i / 20 % 10 - 5, 10 + i / 200), material);
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(0, snapshot.VisibleRenderers);
+        host.Step();
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(700, snapshot.VisibleRenderers);
+    }
 }
