@@ -91,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.BeginFrame();
         RenderWorld world = RenderWorld.Of(context);
         canvases.Paint();
+        Stats.CanvasesPainted = canvases.Repainted;
 
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
