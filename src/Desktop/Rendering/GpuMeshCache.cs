@@ -6,8 +6,8 @@ namespace Marblewick.Desktop;
 /// Uploads each mesh once (again when its geometry changes) and keeps a deformed copy per renderer whose
 /// blend weight is set. An upload stays as long as what it serves lives, however long it is out of view:
 /// shared uploads go when their mesh has been collected, deformed copies when their renderer is destroyed.
-/// Besides what is drawn, a few live renderers a frame are looked over so that their meshes are uploaded
-/// before they first come into view (no upload when turning round).
+/// Besides what is drawn, a few live renderers a frame are looked over so that their meshes (and far-away
+/// stand-ins) are uploaded before they first come into view (no upload when turning round).
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -61,7 +61,9 @@ internal sealed class GpuMeshCache : IDisposable
         for (int i = 0; i < steps; i++)
         {
             if (lookAheadCursor >= renderers.Length) lookAheadCursor = 0;
-            if (renderers[lookAheadCursor++].Mesh is { TriangleCount: > 0 } mesh) Get(mesh);
+            if (renderers[lookAheadCursor++].Mesh is not { TriangleCount: > 0 } mesh) continue;
+            Get(mesh);
+            if (CoarseMesh.Of(mesh) is { } far) Get(far);
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class RenderWorld
     private readonly SlotList<Light> lights = new();
     private readonly SlotList<ParticleSystem> particleSystems = new();
     private readonly SlotList<WorldLabel> labels = new();
+    /// <summary>Objects whose radius on screen is below this share of half the view's height are drawn with their <see cref="CoarseMesh"/>.</summary>
+    public const float FarShare = 0.03f;
+
     private Camera[] drawOrder = new Camera[4];
     private long stamp;
 
@@ -90,6 +93,8 @@ public sealed class RenderWorld
             Vector3 position = light.Transform.Position;
             if (frustum.Intersects(position, light.Range)) snapshot.AddPoint(light, Vector3.Distance(position, eye));
         }
+        // How tall a unit at unit distance stands on screen, as a share of half the view (0: no perspective).
+        float perspective = snapshot.Projection.M34 != 0f ? snapshot.Projection.M22 : 0f;
         ReadOnlySpan<Light> lamps = snapshot.PointLights;
         if (lamps.Length > RenderSnapshot.MaxPointLights) lamps = lamps[..RenderSnapshot.MaxPointLights];
 
@@ -111,6 +116,7 @@ public sealed class RenderWorld
             float depth = Vector3.Dot(bounds.Center - eye, forward);
             ulong reaching = LightsReaching(lamps, bounds, layerBit);
             MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
+            if (deformed is null && depth > 0f && bounds.Extents.Length() * perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
             for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
         }
         snapshot.VisibleRenderers = visible;
