@@ -15,7 +15,8 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<int, GpuMesh> shared = new();
     private readonly Dictionary<int, (GpuMesh Gpu, MeshRenderer Renderer)> deformed = new();
-    private const int LookAheadPerFrame = 48;
+    /// <summary>Renderers looked over a frame: the whole of a full store within the first few frames, a few microseconds once all is uploaded.</summary>
+    private const int LookAheadPerFrame = 1024;
 
     private readonly List<int> stale = new();
     private readonly UploadScratch scratch = new();
