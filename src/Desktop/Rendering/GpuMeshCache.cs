@@ -6,18 +6,18 @@ namespace Marblewick.Desktop;
 /// Uploads each mesh once (again when its geometry changes) and keeps a deformed copy per renderer whose
 /// blend weight is set. An upload stays as long as what it serves lives, however long it is out of view:
 /// shared uploads go when their mesh has been collected, deformed copies when their renderer is destroyed.
-/// Besides what is drawn, a few live renderers a frame are looked over so that their meshes (and far-away
-/// stand-ins) are uploaded before they first come into view (no upload when turning round).
+/// Besides what is drawn, the live renderers are looked over in turn, a thousand a frame, so that their meshes
+/// (and far-away stand-ins) are uploaded before they first come into view (no upload when turning round).
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
 
-    private readonly Dictionary<int, GpuMesh> shared = new();
-    private readonly Dictionary<int, (GpuMesh Gpu, MeshRenderer Renderer)> deformed = new();
     /// <summary>Renderers looked over a frame: the whole of a full store within the first few frames, a few microseconds once all is uploaded.</summary>
     private const int LookAheadPerFrame = 1024;
 
+    private readonly Dictionary<int, GpuMesh> shared = new();
+    private readonly Dictionary<int, (GpuMesh Gpu, MeshRenderer Renderer)> deformed = new();
     private readonly List<int> stale = new();
     private readonly UploadScratch scratch = new();
     private long frame;

@@ -6,9 +6,10 @@ using Material = Marblewick.Engine.Material;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// Draws a running game's cameras in depth order: clear, sky gradient, opaque batches (instanced by mesh and
-/// material), back-to-front queues (transparent surfaces, then the outline mask and fill passes with the
-/// stencil), world canvases, particles and labels. The game's left-handed world goes to GL as it is: the
+/// Draws a running game's cameras in depth order: clear, opaque batches (instanced by mesh and material,
+/// nearest first, each object lit by its own short list of lamps), the sky gradient behind them, back-to-front
+/// queues (transparent surfaces, then the outline mask and fill passes with the stencil), world canvases,
+/// particles and labels. The game's left-handed world goes to GL as it is: the
 /// camera's own projection maps it to clip space, and since the game's triangles face the viewer clockwise,
 /// GL's front faces are the ones culled.
 /// </summary>

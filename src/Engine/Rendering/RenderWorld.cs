@@ -138,7 +138,7 @@ public sealed class RenderWorld
     /// The lamps (indices into <paramref name="lamps"/>, nearest the camera first) whose range reaches the box
     /// and that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
     /// </summary>
-    internal static ulong LightsReaching(ReadOnlySpan<Light> lamps, in Bounds bounds, int layerBit)
+    private static ulong LightsReaching(ReadOnlySpan<Light> lamps, in Bounds bounds, int layerBit)
     {
         ulong list = RenderSnapshot.NoLights;
         int count = 0;
