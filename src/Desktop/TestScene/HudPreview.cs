@@ -1,7 +1,7 @@
 using System.Collections;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 
 namespace Marblewick.Desktop;
 

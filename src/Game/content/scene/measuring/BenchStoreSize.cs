@@ -1,4 +1,4 @@
-namespace Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+namespace Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 /// <summary>How full the measuring store is: delivery boxes with bodies, walking guests, shelved products and tables.</summary>
 public readonly record struct BenchStoreSize(int Boxes, int Guests, int Products = 1000, int Tables = 12)

@@ -3,7 +3,7 @@ using Marblewick.Engine;
 using Velvetpine.Marblewickroad.Content.Models;
 using L = Velvetpine.Marblewickroad.Content.Scene.StoreLayout;
 
-namespace Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+namespace Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 /// <summary>
 /// Fills an already built game scene with a busy store from the game's own templates, the same every time:

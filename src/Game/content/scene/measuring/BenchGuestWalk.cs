@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+namespace Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 /// <summary>
 /// Keeps a measuring store's guest on the move: it walks from aisle point to aisle point among the tables,

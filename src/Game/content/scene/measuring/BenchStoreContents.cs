@@ -1,6 +1,6 @@
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+namespace Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 /// <summary>What <see cref="BenchStore.Build"/> put in the store, for the code that measures or watches it.</summary>
 public sealed class BenchStoreContents
