@@ -6,11 +6,16 @@ namespace Marblewick.Game.Tests.Ui;
 
 public class VirtualKeyboardTests
 {
-    private static (HudFixture Hud, VirtualKeyboard Keyboard, WorldLabel Sign) Open(string text)
+    /// <summary>The text the keyboard edits, standing in for the store's title.</summary>
+    private sealed class Sign : IEditableText
+    {
+        public string Text { get; set; } = "";
+    }
+
+    private static (HudFixture Hud, VirtualKeyboard Keyboard, Sign Sign) Open(string text)
     {
         var hud = new HudFixture(ControlMode.PC, config => config["storeNameMaxCharacters"] = 6);
-        var sign = new GameObject("StoreTitle").AddComponent<WorldLabel>();
-        sign.Text = text;
+        var sign = new Sign { Text = text };
         hud.Hud.ToggleCrosshair(false); // the store title frees the cursor before opening the keyboard
         var keyboard = hud.Hud.VirtualKeyboard!;
         keyboard.Open(sign);
