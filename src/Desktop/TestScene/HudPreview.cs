@@ -64,8 +64,12 @@ internal sealed class HudPreview : Behaviour
         hud.SettingsWindow?.Open();
         yield return new WaitForSeconds(3f);
         hud.SettingsWindow?.Close();
-        var sign = new GameObject("StoreTitle").AddComponent<WorldLabel>();
-        sign.Text = "MARBLEWICK";
-        hud.VirtualKeyboard?.Open(sign);
+        hud.VirtualKeyboard?.Open(new PreviewName { Text = "MARBLEWICK" });
+    }
+
+    /// <summary>The name the previewed keyboard types into; the preview has no store title.</summary>
+    private sealed class PreviewName : IEditableText
+    {
+        public string Text { get; set; } = "";
     }
 }

@@ -3,7 +3,7 @@ using Velvetpine.Marblewickroad.Content.Models;
 
 namespace Velvetpine.Marblewickroad;
 
-/// <summary>The stock's way in: the trash can's template, its model with the can's behaviour.</summary>
+/// <summary>The stock's way in: the trash can's template, its model with the can's behaviour; the store front's behaviour.</summary>
 public sealed class StockInstaller : ISubsystemInstaller
 {
     public void RegisterTemplates(TemplateRegistry templates) =>
@@ -12,4 +12,9 @@ public sealed class StockInstaller : ISubsystemInstaller
             TrashCanModel.Build(root);
             TrashCan.Equip(root);
         });
+
+    public void Install(GameSceneParts scene)
+    {
+        StoreFrontInstall.Install(scene);
+    }
 }
