@@ -130,4 +130,22 @@ public sealed class BoxHandlingTests : IDisposable
         Assert.False(beans.IsDisposable);
         Assert.Contains(Box.CannotThrowMessage, rig.Hud.Message!.messageText!.Text);
     }
+
+    [Fact]
+    public void The_take_button_shows_with_the_first_product_on_an_empty_shelf_and_hides_with_the_last_taken()
+    {
+        PickUp();
+        rig.PressAction(ActionType.Open);
+        var shelf = ContainerRig.Container<SectionShelf>(4);
+
+        Assert.True(beans.Place(shelf));
+        Assert.True(rig.ActionShown(ActionType.Take));
+        beans.Place(shelf);
+        beans.Take(shelf);
+        Assert.True(rig.ActionShown(ActionType.Take));
+        beans.Take(shelf);
+        Assert.False(rig.ActionShown(ActionType.Take));
+        rig.PressAction(ActionType.Take); // nothing left to take: the box keeps what it has
+        Assert.Equal(8, beans.Quantity);
+    }
 }
