@@ -13,9 +13,6 @@ public sealed partial class PlayerController
 
     private static LayerMask ShelfMask => GameConfig.Instance?.ShelfLayer ?? LayerMask.Nothing;
 
-    /// <summary>The shelf the hands would take from, or none.</summary>
-    public Shelf? FocusedShelf => Live(lastShelf);
-
     /// <summary>Empty hands: aiming at a stocked shelf binds the button to taking its last product.</summary>
     internal void DetectProduct(float deltaTime)
     {

@@ -32,15 +32,14 @@ public sealed partial class Box : ProductContainer, IInteractable, IRestoresBoxD
     private Rigidbody? body;
     private PlayerController? player;
     private Coroutine? colliderOff;
+    private Action? throwAction, openAction, closeAction;
 
     public bool IsOpen { get; private set; }
 
     /// <summary>May be taken by a trash can: set by a successful throw, cleared when the box is picked up.</summary>
     public bool IsDisposable { get; set; }
 
-    /// <summary>The player carrying the box, or none.</summary>
-    public PlayerController? Carrier => player;
-
+    /// <summary>A player carries the box.</summary>
     public bool IsHeld => player is not null;
 
     protected override void Awake()
@@ -133,8 +132,6 @@ public sealed partial class Box : ProductContainer, IInteractable, IRestoresBoxD
         ToggleActionUI(ActionType.Open, !IsOpen, openAction ??= Open);
         ToggleActionUI(ActionType.Close, IsOpen, closeAction ??= Close);
     }
-
-    private Action? throwAction, openAction, closeAction;
 
     private static int HeldObjectLayer => GameConfig.Instance?.HeldObjectLayer.ToSingleLayer() is >= 0 and var layer ? layer : DefaultLayer;
 
