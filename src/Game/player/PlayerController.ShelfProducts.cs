@@ -17,33 +17,28 @@ public sealed partial class PlayerController
     internal void DetectProduct(float deltaTime)
     {
         EnsureShelfActions();
-        if (CastFocusRay(ShelfMask, out var hit))
-        {
-            if (ShelfOf(hit.GameObject) is not { } shelf || ReferenceEquals(shelf, Live(lastShelf))) return;
-            ToggleInteractButton(!shelf.IsEmpty, shelf.IsEmpty ? null : takeFromShelfAfterDefocus);
-            lastShelf = shelf;
-        }
-        else if (lastShelf is not null)
-        {
-            ToggleActionUI(ActionType.Take, false, null);
-            lastShelf = null;
-        }
+        DetectShelfToTakeFrom(takeFromShelfAfterDefocus, unbindOnMiss: false);
     }
 
     /// <summary>Hands already carrying: the same, but a miss also unbinds the button.</summary>
     internal void DetectHoldingProductShelf(float deltaTime)
     {
         EnsureShelfActions();
+        DetectShelfToTakeFrom(takeFromShelf, unbindOnMiss: true);
+    }
+
+    private void DetectShelfToTakeFrom(Action take, bool unbindOnMiss)
+    {
         if (CastFocusRay(ShelfMask, out var hit))
         {
             if (ShelfOf(hit.GameObject) is not { } shelf || ReferenceEquals(shelf, Live(lastShelf))) return;
-            ToggleInteractButton(!shelf.IsEmpty, shelf.IsEmpty ? null : takeFromShelf);
+            ToggleInteractButton(!shelf.IsEmpty, shelf.IsEmpty ? null : take);
             lastShelf = shelf;
         }
         else if (lastShelf is not null)
         {
             ToggleActionUI(ActionType.Take, false, null);
-            ToggleInteractButton(false, null);
+            if (unbindOnMiss) ToggleInteractButton(false, null);
             lastShelf = null;
         }
     }
