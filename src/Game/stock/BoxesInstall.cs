@@ -10,7 +10,7 @@ namespace Velvetpine.Marblewickroad;
 public static class BoxesInstall
 {
     /// <summary>The tutorial's boxes: coffee beans and water bottles (catalogue ids).</summary>
-    public static readonly int[] TutorialProducts = [1, 2];
+    private static readonly int[] TutorialProducts = [1, 2];
 
     public static void RegisterTemplates(TemplateRegistry templates)
     {
