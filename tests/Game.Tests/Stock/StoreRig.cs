@@ -118,5 +118,10 @@ public sealed class StoreRig : IDisposable
 
     public static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    public void Dispose() => game.Dispose();
+    /// <summary>Ends this rig's game, also when a later rig's game is the current one.</summary>
+    public void Dispose()
+    {
+        Host.Context.MakeCurrent();
+        game.Dispose();
+    }
 }
