@@ -108,6 +108,54 @@ public class FurniturePlacementTests
         }
     }
 
+    /// <summary>A piece standing at <paramref name="yaw"/>, held from the room's centre; where its first turn and the first R take it.</summary>
+    [Theory]
+    [InlineData(100f, 1, 100f, 180f)]
+    [InlineData(20f, 0, 0f, 90f)]
+    [InlineData(200f, 2, 200f, 270f)]
+    [InlineData(300f, 3, 300f, 0f)]
+    public void Moving_snaps_a_piece_facing_forward_to_zero_and_each_turn_goes_to_the_next_quarter(float yaw, int direction, float heldYaw, float turnedYaw)
+    {
+        using var rig = new StoreRig();
+        var spot = new Vector3(0f, 0f, 4f);
+        var piece = GameContext.Current.Templates.Get(TemplateNames.PottedPlant).Instantiate(spot, Rotations.Euler(0f, yaw, 0f)).GetComponent<Furniture>()!;
+        rig.Step();
+        Assert.Equal(direction, piece.currentDirection);
+
+        rig.LookAt(spot + new Vector3(0f, 0.6f, 0f));
+        rig.HoldMouse(1.05f);
+        Assert.True(piece.IsMoving);
+        rig.StepSeconds(0.6f);
+        Assert.Equal(0f, GameMath.DeltaAngle(heldYaw, piece.Transform.EulerAngles.Y), 2);
+
+        rig.Press(Key.R);
+        rig.StepSeconds(0.6f);
+        Assert.Equal(0f, GameMath.DeltaAngle(turnedYaw, piece.Transform.EulerAngles.Y), 2);
+        Assert.Equal((direction + 1) % 4, piece.currentDirection);
+    }
+
+    [Fact]
+    public void A_piece_saved_while_being_moved_is_set_down_at_a_delivery_point_and_falls_into_place()
+    {
+        using var rig = new StoreRig();
+        var table = rig.PieceNear(FirstSmallTable);
+        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f));
+        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
+        rig.HoldMouse(1.05f);
+        Assert.True(table.IsMoving);
+        rig.Quit();
+
+        using var again = new StoreRig(saveFrom: rig);
+        Assert.Equal(StarterFurniture.Pieces.Count, again.Furniture.Count);
+        var points = SceneQueries.FindObjectOfType<StoreFixtures>()!.DeliveryPoints.Select(p => p.Position).ToList();
+        var moved = again.Furniture.Single(f => points.Any(p => StoreRig.Flat(p - f.Transform.Position) < 0.01f));
+        Assert.Equal(TemplateNames.SmallTable, moved.GameObject.Name);
+        again.StepSeconds(5.5f);
+        Assert.InRange(moved.Transform.Position.Y, -0.02f, 0.02f);
+        Assert.Null(moved.GetComponent<Rigidbody>());
+        Assert.False(moved.IsMoving);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(44.9f, 0)]
