@@ -65,6 +65,8 @@ public static class FurnitureInstall
 
     private static void EnsureFurniture(GameObject root)
     {
+        // The outline shown while the piece is aimed at; a part that brings its own keeps it.
+        if (root.GetComponent<OutlineOut>() is null) root.AddComponent<OutlineOut>().Enabled = false;
         if (root.GetComponent<Furniture>() is null) root.AddComponent<Furniture>();
     }
 }

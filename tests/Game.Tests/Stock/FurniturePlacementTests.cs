@@ -35,11 +35,13 @@ public class FurniturePlacementTests
         Assert.True(rig.WalkTo(FirstSmallTable, 2.2f), $"stopped at {rig.Player.Transform.Position}");
         rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
 
-        // A tap does nothing; a hold of a second starts the move.
+        // Aimed at, it shows its outline; a tap does nothing; a hold of a second starts the move.
+        Assert.True(table.outlines.Count > 0 && table.outlines.TrueForAll(o => o.Enabled));
         rig.Click();
         Assert.False(table.IsMoving);
         rig.HoldMouse(1.05f);
         Assert.True(table.IsMoving);
+        Assert.False(table.outlines.Exists(o => o.Enabled));
         Assert.Equal(PlayerController.State.Moving, rig.Player.CurrentState);
         Assert.True(ActionShown(ActionType.Place) && ActionShown(ActionType.Rotate));
 
