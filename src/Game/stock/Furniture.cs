@@ -131,9 +131,10 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
     {
         if (IsMoving) return;
         player = mover;
-        moveSequence = StartCoroutine(MoveSequence());
-        UIManager.Instance?.InteractMessage?.Hide();
+        // Off first: the outline's passes must be gone before the moving material takes every renderer.
         ToggleOutlines(false);
+        UIManager.Instance?.InteractMessage?.Hide();
+        moveSequence = StartCoroutine(MoveSequence());
     }
 
     public virtual void OnFocused() => ToggleOutlines(true);
@@ -152,7 +153,7 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
             var body = GetComponent<Rigidbody>() ?? AddComponent<Rigidbody>();
             body.IsKinematic = true;
             if (col is not null) col.IsTrigger = true;
-            foreach (var renderer in renderers) WearMovingMaterial(renderer);
+            for (int i = 0; i < renderers.Count; i++) WearMovingMaterial(renderers[i], i < defaultMaterials.Count ? defaultMaterials[i].Length : 1);
             UpdateOverlaps(force: true);
             ToggleActionUI(ActionType.Place, true, placeAction);
             ToggleActionUI(ActionType.Rotate, true, rotateAction);
@@ -325,9 +326,9 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
         turnTween = Transform.TweenRotate(new Vector3(0f, yaw, 0f), TurnDuration);
     }
 
-    private void WearMovingMaterial(MeshRenderer renderer)
+    private void WearMovingMaterial(MeshRenderer renderer, int materialCount)
     {
-        var worn = new Material[Math.Max(1, renderer.MaterialCount)];
+        var worn = new Material[Math.Max(1, materialCount)];
         Array.Fill(worn, movingMaterial);
         renderer.SharedMaterials = worn;
     }
