@@ -42,6 +42,8 @@ public class FurniturePlacementTests
         rig.HoldMouse(1.05f);
         Assert.True(table.IsMoving);
         Assert.False(table.outlines.Exists(o => o.Enabled));
+        for (int i = 0; i < table.renderers.Count; i++)
+            Assert.Equal(Enumerable.Repeat(table.movingMaterial, table.defaultMaterials[i].Length), table.renderers[i].SharedMaterials);
         Assert.Equal(PlayerController.State.Moving, rig.Player.CurrentState);
         Assert.True(ActionShown(ActionType.Place) && ActionShown(ActionType.Rotate));
 
@@ -82,6 +84,7 @@ public class FurniturePlacementTests
         Assert.True(NavSurface.Current.Version > bakes, "placing bakes the walkable area again");
         Assert.True(table.col!.IsTrigger, "a table keeps the trigger guests and the player reach round");
         Assert.Null(table.GetComponent<Rigidbody>());
+        for (int i = 0; i < table.renderers.Count; i++) Assert.Equal(table.defaultMaterials[i], table.renderers[i].SharedMaterials);
         Vector3 placedAt = table.Transform.Position;
         Quaternion placedTurn = table.Transform.Rotation;
 
