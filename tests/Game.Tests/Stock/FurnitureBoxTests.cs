@@ -77,9 +77,7 @@ public class FurnitureBoxTests
     {
         using var rig = new StoreRig();
         Spawn(rig, SmallTableId);
-        rig.LookAt(CartonSpot + new Vector3(0f, 0.14f, 0f));
-        rig.Click();
-        rig.StepSeconds(0.6f);
+        PickUp(rig);
         rig.Press(Key.F);
         Assert.Equal(StarterFurniture.Pieces.Count + 1, rig.Furniture.Count);
         rig.Quit();
@@ -99,9 +97,7 @@ public class FurnitureBoxTests
         var carton = Spawn(rig, SmallTableId);
         var thrown = new List<int>();
         Events.Objective.OnBoxedFurnitureThrown.AddListener(thrown.Add);
-        rig.LookAt(CartonSpot + new Vector3(0f, 0.14f, 0f));
-        rig.Click();
-        rig.StepSeconds(0.6f);
+        PickUp(rig);
         rig.Pitch(0f);
         rig.Press(Key.Q);
         Assert.Equal(PlayerController.State.Free, rig.Player.CurrentState);
@@ -122,9 +118,7 @@ public class FurnitureBoxTests
         try
         {
         var carton = Spawn(rig, 999);
-        rig.LookAt(CartonSpot + new Vector3(0f, 0.14f, 0f));
-        rig.Click();
-        rig.StepSeconds(0.6f);
+        PickUp(rig);
         rig.Press(Key.F);
         Assert.Null(carton.openedFurniture);
         Assert.Contains("Tried to open furniture box with furniture id 999 , but furniture with such ID was not found", log);
@@ -137,6 +131,14 @@ public class FurnitureBoxTests
         Assert.Equal(PlayerController.State.HoldingFurnitureBox, rig.Player.CurrentState);
         rig.Press(Key.Q);
         Assert.Equal(PlayerController.State.Free, rig.Player.CurrentState);
+    }
+
+    /// <summary>Aims at the carton, clicks it and waits until it sits in the hands.</summary>
+    private static void PickUp(StoreRig rig)
+    {
+        rig.LookAt(CartonSpot + new Vector3(0f, 0.14f, 0f));
+        rig.Click();
+        rig.StepSeconds(0.6f);
     }
 
     private static FurnitureBox Spawn(StoreRig rig, int furnitureId)

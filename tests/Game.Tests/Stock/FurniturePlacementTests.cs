@@ -101,11 +101,7 @@ public class FurniturePlacementTests
     public void Carrying_a_piece_about_in_move_mode_allocates_nothing_once_warm()
     {
         using var rig = new StoreRig();
-        var table = rig.PieceNear(FirstSmallTable);
-        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f));
-        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
-        rig.HoldMouse(1.05f);
-        Assert.True(table.IsMoving);
+        var table = HoldFirstSmallTable(rig);
         var wall = new Vector3(StoreLayout.Interior.Min.X, 0f, rig.Player.Transform.Position.Z);
         Assert.True(rig.WalkTo(wall, 3.6f));
         rig.HoldAhead(StoreRig.Flat(rig.Player.Transform.Position - wall) - 0.2f);
@@ -180,11 +176,7 @@ public class FurniturePlacementTests
     public void A_piece_saved_while_being_moved_is_set_down_at_a_delivery_point_and_falls_into_place()
     {
         using var rig = new StoreRig();
-        var table = rig.PieceNear(FirstSmallTable);
-        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f));
-        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
-        rig.HoldMouse(1.05f);
-        Assert.True(table.IsMoving);
+        var table = HoldFirstSmallTable(rig);
         rig.Quit();
 
         using var again = new StoreRig(saveFrom: rig);
@@ -243,6 +235,17 @@ public class FurniturePlacementTests
     [InlineData(450f, 1)]
     public void The_facing_direction_is_the_nearest_quarter_turn(float yaw, int direction) =>
         Assert.Equal(direction, Furniture.FacingDirection(yaw));
+
+    /// <summary>Walks up to the first small table, aims at it and holds the mouse on it until it moves.</summary>
+    private static Furniture HoldFirstSmallTable(StoreRig rig)
+    {
+        var table = rig.PieceNear(FirstSmallTable);
+        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f), $"stopped at {rig.Player.Transform.Position}");
+        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
+        rig.HoldMouse(1.05f);
+        Assert.True(table.IsMoving);
+        return table;
+    }
 
     private static List<(string Template, Vector3 Position)> Layout(StoreRig rig) =>
         rig.Furniture.Select(f => (f.GameObject.Name, f.Transform.Position)).OrderBy(p => p.Position.X).ThenBy(p => p.Position.Z).ToList();
