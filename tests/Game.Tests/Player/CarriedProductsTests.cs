@@ -12,7 +12,7 @@ public sealed class CarriedProductsTests : IDisposable
 {
     private static readonly Vector3 Stand = new(-3f, 0f, 5f);
 
-    private readonly StoreRig rig = new();
+    private readonly BoxStoreRig rig = new();
 
     public void Dispose() => rig.Dispose();
 

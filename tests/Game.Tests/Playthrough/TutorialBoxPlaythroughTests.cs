@@ -14,7 +14,7 @@ public class TutorialBoxPlaythroughTests
     [Fact]
     public void Walk_to_the_beans_pick_them_up_open_throw_and_find_them_so_after_loading()
     {
-        using var rig = new StoreRig();
+        using var rig = new BoxStoreRig();
         var beans = rig.Boxes().Single(b => b.Name == "Box_Beans");
 
         // Turn right towards the delivery points and walk until the box is within reach.

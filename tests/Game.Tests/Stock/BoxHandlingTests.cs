@@ -8,7 +8,7 @@ namespace Marblewick.Game.Tests.Stock;
 /// <summary>A delivery box in the store, handled as a player does: aim, E to pick up, F and C for the lids, Q to throw.</summary>
 public sealed class BoxHandlingTests : IDisposable
 {
-    private readonly StoreRig rig = new();
+    private readonly BoxStoreRig rig = new();
     private readonly Box beans;
     private int picked, opened;
 

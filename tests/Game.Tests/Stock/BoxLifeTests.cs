@@ -7,7 +7,7 @@ namespace Marblewick.Game.Tests.Stock;
 /// <summary>A box over time: impact sounds after a throw, and saving and loading the store's boxes.</summary>
 public sealed class BoxLifeTests : IDisposable
 {
-    private readonly StoreRig rig = new();
+    private readonly BoxStoreRig rig = new();
 
     public void Dispose() => rig.Dispose();
 

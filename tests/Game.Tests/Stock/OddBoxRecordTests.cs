@@ -9,7 +9,7 @@ public sealed class OddBoxRecordTests
     [Fact]
     public void A_save_with_odd_box_records_loads_the_rest_and_keeps_what_it_cannot_make()
     {
-        using var odd = new StoreRig(game =>
+        using var odd = new BoxStoreRig(game =>
         {
             var save = new GameData();
             save.Initialize("Odd Boxes", 2000m, 8 * 60);
