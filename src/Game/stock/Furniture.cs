@@ -346,10 +346,15 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
         }
         else if (y < 0f)
         {
-            Transform.Position = FurnitureNavigation.NextDeliveryPosition();
+            Transform.Position = FurnitureNavigation.NextDeliveryPosition(Reach());
             ActivatePhysics();
         }
     }
+
+    // How far the piece reaches from its centre across the floor.
+    private float Reach() => col is null ? 0.5f : MathF.Max(col.Size.X * Transform.LossyScale.X, col.Size.Z * Transform.LossyScale.Z) * 0.5f + Flat(col.Center);
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private void TakeCatalogueRecord()
     {

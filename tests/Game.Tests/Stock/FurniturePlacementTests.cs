@@ -181,13 +181,19 @@ public class FurniturePlacementTests
 
         using var again = new StoreRig(saveFrom: rig);
         Assert.Equal(StarterFurniture.Pieces.Count, again.Furniture.Count);
+        // At a delivery point, or a step into the store from one when the tutorial's boxes stand in the way.
         var points = SceneQueries.FindObjectOfType<StoreFixtures>()!.DeliveryPoints.Select(p => p.Position).ToList();
-        var moved = again.Furniture.Single(f => points.Any(p => StoreRig.Flat(p - f.Transform.Position) < 0.01f));
+        var moved = again.Furniture.Single(f => points.Any(p => MathF.Abs(p.X - f.Transform.Position.X) < 0.01f && f.Transform.Position.Z - p.Z is > -0.01f and < 3f));
+        var boxesBefore = SceneQueries.FindObjectsOfType<Box>().Select(b => b.Transform.Position).ToList();
         Assert.Equal(TemplateNames.SmallTable, moved.GameObject.Name);
         again.StepSeconds(5.5f);
         Assert.InRange(moved.Transform.Position.Y, -0.02f, 0.02f);
         Assert.Null(moved.GetComponent<Rigidbody>());
         Assert.False(moved.IsMoving);
+        // Nothing was shoved aside by the piece coming down.
+        var boxesAfter = SceneQueries.FindObjectsOfType<Box>().Select(b => b.Transform.Position).ToList();
+        Assert.Equal(boxesBefore.Count, boxesAfter.Count);
+        for (int i = 0; i < boxesBefore.Count; i++) Assert.True(Vector3.Distance(boxesBefore[i], boxesAfter[i]) < 0.01f, $"a box moved from {boxesBefore[i]} to {boxesAfter[i]}");
     }
 
     /// <summary>Two of a piece stood flush against the left wall and against each other fit; pushed a few centimetres further, not.</summary>
