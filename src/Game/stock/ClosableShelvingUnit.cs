@@ -18,17 +18,12 @@ public abstract class ClosableShelvingUnit : ShelvingUnit
     private Action closeFromButton = null!;
     private bool isFocused;
 
-    protected override void Awake()
+    protected override void SetUpFirstStage()
     {
-        base.Awake();
+        base.SetUpFirstStage();
+        IsOpen = false;
         openFromButton = OpenFromButton;
         closeFromButton = CloseFromButton;
-    }
-
-    protected override void CollectShelves()
-    {
-        base.CollectShelves();
-        IsOpen = false;
     }
 
     public override void OnFocused()

@@ -15,9 +15,9 @@ public sealed class Freezer : ClosableShelvingUnit
     public Transform? doorRight;
     public float openOffset = 0.85f;
 
-    protected override void Awake()
+    protected override void SetUpFirstStage()
     {
-        base.Awake();
+        base.SetUpFirstStage();
         doorLeft ??= Transform.Find(ModelParts.FurnitureDoorLeft);
         doorRight ??= Transform.Find(ModelParts.FurnitureDoorRight);
     }

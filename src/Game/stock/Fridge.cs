@@ -14,9 +14,9 @@ public sealed class Fridge : ClosableShelvingUnit
 
     public float openAngle = 90f;
 
-    protected override void Awake()
+    protected override void SetUpFirstStage()
     {
-        base.Awake();
+        base.SetUpFirstStage();
         doorLeft ??= Transform.Find(ModelParts.FurnitureDoorLeft);
         doorRight ??= Transform.Find(ModelParts.FurnitureDoorRight);
     }

@@ -1,4 +1,5 @@
 using Marblewick.Engine;
+using Marblewick.Engine.Diagnostics;
 
 namespace Velvetpine.Marblewickroad;
 

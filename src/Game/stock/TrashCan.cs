@@ -78,6 +78,15 @@ public sealed partial class TrashCan : Furniture, ITrashCan
         _ => null,
     };
 
+    /// <summary>A loose product: its physics off and its component disabled, so nothing can take it back.</summary>
+    private static void TakeProduct(object target, ref Transform? taken)
+    {
+        if (Find<ProductObject>(target) is not { Enabled: true } product) return;
+        product.TogglePhysics(false);
+        product.Enabled = false;
+        taken = product.Transform;
+    }
+
     // Tray products come with the trays: that part turns off the tray product's physics and component, raises
     // its trash event and hands back its transform.
     partial void TakeTrayProduct(object target, ref Transform? taken);
