@@ -8,10 +8,13 @@ public sealed class StockInstaller : ISubsystemInstaller
     public void RegisterTemplates(TemplateRegistry templates)
     {
         ShelvesInstall.RegisterTemplates(templates);
+        // Last: it extends the furniture templates registered above with their furniture side.
+        FurnitureInstall.RegisterTemplates(templates);
     }
 
     public void Install(GameSceneParts scene)
     {
         ShelvesInstall.Install(scene);
+        FurnitureInstall.Install(scene);
     }
 }
