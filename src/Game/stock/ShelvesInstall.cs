@@ -37,7 +37,13 @@ public static class ShelvesInstall
 
     public static void Install(GameSceneParts scene)
     {
+        AddDetectors(scene.Player);
         LightStreetLamps();
+    }
+
+    /// <summary>The player's shelf detectors: taking from shelves, and stocking them from a carried box.</summary>
+    public static void AddDetectors(PlayerController player)
+    {
     }
 
     /// <summary>
