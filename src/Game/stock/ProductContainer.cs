@@ -132,14 +132,20 @@ public class ProductContainer : Behaviour
         return list;
     }
 
-    /// <summary>Refills from saved counts; units beyond the slots or not accepted are dropped.</summary>
+    /// <summary>Refills from saved counts; units beyond the slots, not accepted or of an unknown product are dropped.</summary>
     public void RestoreProducts(ProductAmountList? products)
     {
         Initialize();
         if (products?.Products is not { } entries) return;
         foreach (var entry in entries)
-            for (int i = 0; i < entry.Amount && !IsFull; i++)
-                if (!AddProduct(entry.ProductID)) break;
+        {
+            if (DataManager.Instance?.GetProductById(entry.ProductID) is not { } product)
+            {
+                Log.WarningOnce($"saved-product:{entry.ProductID}", $"{Name} held a product with the unknown id {entry.ProductID}; it is left out.");
+                continue;
+            }
+            RestoreProducts(product, entry.Amount);
+        }
     }
 
     public void RestoreProducts(Product product, int quantity)

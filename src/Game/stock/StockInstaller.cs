@@ -8,6 +8,7 @@ public sealed class StockInstaller : ISubsystemInstaller
     public void RegisterTemplates(TemplateRegistry templates)
     {
         ShelvesInstall.RegisterTemplates(templates);
+        BoxesInstall.RegisterTemplates(templates);
         // Last: it extends the furniture templates registered above with their furniture side.
         FurnitureInstall.RegisterTemplates(templates);
     }
@@ -15,6 +16,7 @@ public sealed class StockInstaller : ISubsystemInstaller
     public void Install(GameSceneParts scene)
     {
         ShelvesInstall.Install(scene);
+        BoxesInstall.Install(scene);
         FurnitureInstall.Install(scene);
     }
 }
