@@ -42,9 +42,8 @@ public static class ShelvesInstall
     }
 
     /// <summary>The player's shelf detectors: taking from shelves, and stocking them from a carried box.</summary>
-    public static void AddDetectors(PlayerController player)
-    {
-    }
+    public static void AddDetectors(PlayerController player) =>
+        player.Detectors.Add(new FocusDetector(FocusDetectorOrder.DetectShelf, player.DetectShelf), PlayerController.State.Holding);
 
     /// <summary>
     /// Gives a storage model its behaviour: a shelf on each of its shelf points ("Shelf1", "Shelf2", …) with the
