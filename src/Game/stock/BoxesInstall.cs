@@ -31,10 +31,20 @@ public static class BoxesInstall
 
     public static void Install(GameSceneParts scene)
     {
+        AddHandDetectors(scene.Player);
         if (DataManager.Instance is not { } data) return;
         // From now on the live boxes write the box list; records of boxes this build cannot make are kept.
         data.SavedLists.Claim(SavedWorldList.Boxes, new GameObject("Boxes"));
         if (data.LoadResult?.Data is null) PlaceTutorialBoxes(data, scene.Fixtures.DeliveryPoints);
+    }
+
+    /// <summary>The player's detectors for products carried in the hands.</summary>
+    public static void AddHandDetectors(PlayerController player)
+    {
+        var detectors = player.Detectors;
+        detectors.Add(new FocusDetector(FocusDetectorOrder.DetectProduct, player.DetectProduct), PlayerController.State.Free);
+        detectors.Add(new FocusDetector(FocusDetectorOrder.DetectHoldingProductShelf, player.DetectHoldingProductShelf), PlayerController.State.HoldingProducts);
+        detectors.Add(new FocusDetector(FocusDetectorOrder.DetectHoldProductProducts, player.DetectHoldProductProducts), PlayerController.State.HoldingProducts);
     }
 
     /// <summary>A new game's boxes, one per delivery point; from then on they are saved like any box.</summary>

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Velvetpine.Marblewickroad;
+using Velvetpine.Marblewickroad.Content.Models;
+using Velvetpine.Marblewickroad.Content.Scene;
+
+namespace Marblewick.Game.Tests.Stock;
+
+/// <summary>Moving furniture in the store the way a player does: hold on it, turn it, set it down where it fits.</summary>
+public class FurniturePlacementTests
+{
+    private static readonly Vector3 FirstSmallTable = StarterFurniture.Pieces[0].Position;
+
+    [Fact]
+    public void A_new_game_is_furnished_once_and_a_second_start_finds_the_same_pieces()
+    {
+        using var first = new StoreRig();
+        var expected = StarterFurniture.Pieces.Select(p => (p.Template, p.Position)).OrderBy(p => p.Position.X).ThenBy(p => p.Position.Z).ToList();
+        Assert.Equal(expected, Layout(first));
+        first.Quit();
+
+        using var second = new StoreRig(saveFrom: first);
+        Assert.Equal(expected, Layout(second));
+        second.Quit();
+
+        using var third = new StoreRig(saveFrom: second);
+        Assert.Equal(expected, Layout(third));
+    }
+
+    [Fact]
+    public void Holding_on_a_table_moves_it_turning_it_and_placing_it_where_it_fits_refusing_a_wall()
+    {
+        using var rig = new StoreRig();
+        var table = rig.PieceNear(FirstSmallTable);
+        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f), $"stopped at {rig.Player.Transform.Position}");
+        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
+
+        // A tap does nothing; a hold of a second starts the move.
+        rig.Click();
+        Assert.False(table.IsMoving);
+        rig.HoldMouse(1.05f);
+        Assert.True(table.IsMoving);
+        Assert.Equal(PlayerController.State.Moving, rig.Player.CurrentState);
+        Assert.True(ActionShown(ActionType.Place) && ActionShown(ActionType.Rotate));
+
+        // Looking level into the open room: three metres ahead, on the floor, green.
+        rig.LookAt(new Vector3(0f, rig.Eye.Y, 6f));
+        rig.Step(3);
+        Assert.Equal(rig.Player.GetFrontPosition(), table.Transform.Position);
+        Assert.Empty(table.others);
+        Assert.Equal(Furniture.FitsTint, table.movingMaterial!.BaseColor);
+
+        // R turns it a quarter in half a second.
+        rig.Press(Key.R);
+        rig.StepSeconds(0.6f);
+        Assert.Equal(1, table.currentDirection);
+        Assert.Equal(1, table.GetFacingDirection());
+
+        // Carried to the left wall and held into it, it is red, and Space refuses with the message.
+        var wall = new Vector3(StoreLayout.Interior.Min.X, 0f, rig.Player.Transform.Position.Z);
+        Assert.True(rig.WalkTo(wall, 3.6f));
+        rig.HoldAhead(StoreRig.Flat(rig.Player.Transform.Position - wall) - 0.2f);
+        rig.Step(3);
+        Assert.True(MathF.Abs(table.Transform.Position.X - wall.X) < 0.35f, $"held at {table.Transform.Position} from {rig.Player.Transform.Position} pitch {rig.Player.Pitch}");
+        Assert.NotEmpty(table.others);
+        Assert.Equal(Furniture.BlockedTint, table.movingMaterial.BaseColor);
+        rig.Press(Key.Space);
+        Assert.True(table.IsMoving);
+        Assert.Equal("<color=#FF0000FF>" + Furniture.CantPlaceMessage, UIManager.Instance!.Message!.messageText!.Text);
+
+        // Back towards the room: green again, and Space sets it down.
+        rig.LookAt(new Vector3(0f, rig.Eye.Y, 6f));
+        rig.Step(3);
+        Assert.Empty(table.others);
+        int bakes = NavSurface.Current.Version;
+        rig.Press(Key.Space);
+        Assert.False(table.IsMoving);
+        Assert.Equal(PlayerController.State.Free, rig.Player.CurrentState);
+        Assert.False(ActionShown(ActionType.Place) || ActionShown(ActionType.Rotate));
+        Assert.True(NavSurface.Current.Version > bakes, "placing bakes the walkable area again");
+        Assert.True(table.col!.IsTrigger, "a table keeps the trigger guests and the player reach round");
+        Assert.Null(table.GetComponent<Rigidbody>());
+        Vector3 placedAt = table.Transform.Position;
+        Quaternion placedTurn = table.Transform.Rotation;
+
+        rig.Quit();
+        using var again = new StoreRig(saveFrom: rig);
+        Assert.Equal(StarterFurniture.Pieces.Count, again.Furniture.Count);
+        var restored = again.PieceNear(placedAt);
+        Assert.True(Vector3.Distance(placedAt, restored.Transform.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(placedTurn, restored.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(1, restored.currentDirection);
+    }
+
+    [Fact]
+    public void Every_starter_piece_fits_where_the_layout_stands_it()
+    {
+        using var rig = new StoreRig();
+        foreach (var piece in rig.Furniture)
+        {
+            piece.SetMovingState(true);
+            rig.Step();
+            piece.SetMovingState(true);
+            Assert.True(piece.others.Count == 0,
+                $"{piece.GameObject.Name} at {piece.Transform.Position} overlaps {string.Join(", ", piece.others.Select(o => o.GameObject.Name))}");
+            piece.SetMovingState(false);
+            Assert.True(piece.col!.IsTrigger == (piece.GameObject.Name is TemplateNames.SmallTable or TemplateNames.LargeTable));
+        }
+    }
+
+    /// <summary>A piece standing at <paramref name="yaw"/>, held from the room's centre; where its first turn and the first R take it.</summary>
+    [Theory]
+    [InlineData(100f, 1, 100f, 180f)]
+    [InlineData(20f, 0, 0f, 90f)]
+    [InlineData(200f, 2, 200f, 270f)]
+    [InlineData(300f, 3, 300f, 0f)]
+    public void Moving_snaps_a_piece_facing_forward_to_zero_and_each_turn_goes_to_the_next_quarter(float yaw, int direction, float heldYaw, float turnedYaw)
+    {
+        using var rig = new StoreRig();
+        var spot = new Vector3(0f, 0f, 4f);
+        var piece = GameContext.Current.Templates.Get(TemplateNames.PottedPlant).Instantiate(spot, Rotations.Euler(0f, yaw, 0f)).GetComponent<Furniture>()!;
+        rig.Step();
+        Assert.Equal(direction, piece.currentDirection);
+
+        rig.LookAt(spot + new Vector3(0f, 0.6f, 0f));
+        rig.HoldMouse(1.05f);
+        Assert.True(piece.IsMoving);
+        rig.StepSeconds(0.6f);
+        Assert.Equal(0f, GameMath.DeltaAngle(heldYaw, piece.Transform.EulerAngles.Y), 2);
+
+        rig.Press(Key.R);
+        rig.StepSeconds(0.6f);
+        Assert.Equal(0f, GameMath.DeltaAngle(turnedYaw, piece.Transform.EulerAngles.Y), 2);
+        Assert.Equal((direction + 1) % 4, piece.currentDirection);
+    }
+
+    [Fact]
+    public void A_piece_saved_while_being_moved_is_set_down_at_a_delivery_point_and_falls_into_place()
+    {
+        using var rig = new StoreRig();
+        var table = rig.PieceNear(FirstSmallTable);
+        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f));
+        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
+        rig.HoldMouse(1.05f);
+        Assert.True(table.IsMoving);
+        rig.Quit();
+
+        using var again = new StoreRig(saveFrom: rig);
+        Assert.Equal(StarterFurniture.Pieces.Count, again.Furniture.Count);
+        var points = SceneQueries.FindObjectOfType<StoreFixtures>()!.DeliveryPoints.Select(p => p.Position).ToList();
+        var moved = again.Furniture.Single(f => points.Any(p => StoreRig.Flat(p - f.Transform.Position) < 0.01f));
+        Assert.Equal(TemplateNames.SmallTable, moved.GameObject.Name);
+        again.StepSeconds(5.5f);
+        Assert.InRange(moved.Transform.Position.Y, -0.02f, 0.02f);
+        Assert.Null(moved.GetComponent<Rigidbody>());
+        Assert.False(moved.IsMoving);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(44.9f, 0)]
+    [InlineData(45f, 1)]
+    [InlineData(134.9f, 1)]
+    [InlineData(135f, 2)]
+    [InlineData(224.9f, 2)]
+    [InlineData(225f, 3)]
+    [InlineData(315f, 3)]
+    [InlineData(315.1f, 0)]
+    [InlineData(359.9f, 0)]
+    [InlineData(-90f, 3)]
+    [InlineData(450f, 1)]
+    public void The_facing_direction_is_the_nearest_quarter_turn(float yaw, int direction) =>
+        Assert.Equal(direction, Furniture.FacingDirection(yaw));
+
+    private static List<(string Template, Vector3 Position)> Layout(StoreRig rig) =>
+        rig.Furniture.Select(f => (f.GameObject.Name, f.Transform.Position)).OrderBy(p => p.Position.X).ThenBy(p => p.Position.Z).ToList();
+
+    private static bool ActionShown(ActionType action) =>
+        UIManager.Instance!.ActionUIs.Any(ui => ui.ActionType == action && ui is Component c && c.GameObject.ActiveInHierarchy);
+}
