@@ -1,5 +1,3 @@
-using Marblewick.Engine;
-
 namespace Velvetpine.Marblewickroad;
 
 // The shelf detector while a box is carried: aiming an open box at a shelf binds the interact button to putting
@@ -7,11 +5,9 @@ namespace Velvetpine.Marblewickroad;
 // when stocking moves a product to or from one of its shelves.
 public sealed partial class PlayerController
 {
-    private Shelf? lastShelf;
+    // The remembered shelf (lastShelf) and the shelf mask are shared with the hands' shelf detectors.
     private Action? placeOnRememberedShelf;
     private Action? takeFromRememberedShelf;
-
-    private static LayerMask ShelfMask => GameConfig.Instance?.ShelfLayer ?? LayerMask.Nothing;
 
     internal void DetectShelf(float deltaTime)
     {
@@ -53,8 +49,9 @@ public sealed partial class PlayerController
         if (shelf.IsEmpty) ToggleActionUI(ActionType.Take, false, null);
     }
 
-    private static void OpenUnitOf(Shelf shelf)
+    /// <summary>A closed fridge or freezer opens when a product went onto or came off one of its shelves.</summary>
+    internal static void OpenUnitOf(ProductContainer container)
     {
-        if (shelf.ShelvingUnit is { IsOpen: false } unit) unit.Open(true, true);
+        if (container is Shelf { ShelvingUnit: { IsOpen: false } unit }) unit.Open(true, true);
     }
 }
