@@ -1,4 +1,5 @@
 using Marblewick.Engine;
+using Velvetpine.Marblewickroad.Content.Models;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -14,6 +15,10 @@ public abstract class ClosableShelvingUnit : ShelvingUnit
     /// <summary>Seconds a door takes to open or close.</summary>
     protected const float DoorTime = 0.3f;
 
+    /// <summary>The doors; found by their model names ("DoorLeft", "DoorRight") unless set. The right one may be absent.</summary>
+    public Transform? doorLeft;
+    public Transform? doorRight;
+
     private Action openFromButton = null!;
     private Action closeFromButton = null!;
     private bool isFocused;
@@ -22,6 +27,8 @@ public abstract class ClosableShelvingUnit : ShelvingUnit
     {
         base.SetUpFirstStage();
         IsOpen = false;
+        doorLeft ??= Transform.Find(ModelParts.FurnitureDoorLeft);
+        doorRight ??= Transform.Find(ModelParts.FurnitureDoorRight);
         openFromButton = OpenFromButton;
         closeFromButton = CloseFromButton;
     }

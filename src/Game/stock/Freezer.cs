@@ -1,5 +1,4 @@
 using Marblewick.Engine;
-using Velvetpine.Marblewickroad.Content.Models;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -11,16 +10,7 @@ public sealed class Freezer : ClosableShelvingUnit
 {
     private const float LookDistance = 3.5f;
 
-    public Transform? doorLeft;
-    public Transform? doorRight;
     public float openOffset = 0.85f;
-
-    protected override void SetUpFirstStage()
-    {
-        base.SetUpFirstStage();
-        doorLeft ??= Transform.Find(ModelParts.FurnitureDoorLeft);
-        doorRight ??= Transform.Find(ModelParts.FurnitureDoorRight);
-    }
 
     public override void Open(bool forced, bool playSFX)
     {

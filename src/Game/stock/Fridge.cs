@@ -1,25 +1,12 @@
 using System.Numerics;
 using Marblewick.Engine;
-using Velvetpine.Marblewickroad.Content.Models;
 
 namespace Velvetpine.Marblewickroad;
 
-/// <summary>An upright fridge: one or two hinged doors that swing open by <see cref="openAngle"/> degrees.</summary>
+/// <summary>An upright fridge: a hinged door (or two, the right one swinging the other way) that opens by <see cref="openAngle"/> degrees.</summary>
 public sealed class Fridge : ClosableShelvingUnit
 {
-    public Transform? doorLeft;
-
-    /// <summary>The second leaf, swinging the other way; a single-door fridge has none.</summary>
-    public Transform? doorRight;
-
     public float openAngle = 90f;
-
-    protected override void SetUpFirstStage()
-    {
-        base.SetUpFirstStage();
-        doorLeft ??= Transform.Find(ModelParts.FurnitureDoorLeft);
-        doorRight ??= Transform.Find(ModelParts.FurnitureDoorRight);
-    }
 
     public override void Open(bool forced, bool playSFX)
     {
