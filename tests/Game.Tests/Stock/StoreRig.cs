@@ -19,11 +19,21 @@ public sealed class StoreRig : IDisposable
     private readonly GameFixture game = new();
 
     /// <summary>Loads the game scene; with <paramref name="saveFrom"/>, on a copy of that rig's save, as a second start.</summary>
-    public StoreRig(StoreRig? saveFrom = null)
+    public StoreRig(StoreRig? saveFrom = null) : this(saveFrom, null)
+    {
+    }
+
+    /// <summary>Loads the game scene on <paramref name="save"/>, written where the game looks for its save.</summary>
+    public StoreRig(GameData save) : this(null, save)
+    {
+    }
+
+    private StoreRig(StoreRig? saveFrom, GameData? save)
     {
         if (saveFrom is not null)
             foreach (var file in Directory.GetFiles(saveFrom.game.DataDirectory, "GameData.dat*"))
                 File.Copy(file, Path.Combine(game.DataDirectory, Path.GetFileName(file)));
+        if (save is not null) new SaveFile(game.DataDirectory).Save(save);
         var context = game.Host.Context;
         context.MakeCurrent();
         Input = ScriptedInput.Attach(context);
