@@ -60,6 +60,34 @@ public sealed class StockingTests : IDisposable
     }
 
     [Fact]
+    public void Holding_an_open_box_at_a_stocked_fridge_shelf_allocates_nothing_once_warm()
+    {
+        var fridge = rig.Spawn<Fridge>(TemplateNames.Fridge, UnitPosition);
+        PickUpOpenBox();
+        Click();
+        rig.Host.StepSeconds(0.5f);
+        Assert.True(fridge.IsOpen);
+
+        // The aim wanders a little over the same shelf, as a hand does; the detector runs every frame.
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                rig.Script.MovePointerBy(new System.Numerics.Vector2(i % 2 == 0 ? 1f : -1f, i % 4 < 2 ? 0.5f : -0.5f));
+                rig.Host.Step();
+            }
+        }
+
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(rig.Shown(ActionType.Take));
+        Assert.Equal(1, fridge.Shelves[^1].Quantity);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_closed_box_puts_nothing_on_a_shelf()
     {
         var unit = rig.Spawn<ShelvingUnit>(TemplateNames.StorageShelf, UnitPosition);
