@@ -48,6 +48,26 @@ public sealed class TrashCanTests : IDisposable
     }
 
     [Fact]
+    public void With_empty_hands_a_click_on_the_can_throws_nothing_but_a_hold_moves_it_as_furniture()
+    {
+        rig.Look(0f, -30f);
+        rig.Step(2);
+        rig.Input.HoldMouse();
+        rig.Step();
+        rig.Input.ReleaseMouse();
+        rig.Step(2);
+        Assert.False(can.IsMoving);
+        Assert.Equal(PlayerController.State.Free, rig.Player.CurrentState);
+
+        rig.Input.HoldMouse();
+        rig.StepSeconds(1.05f);
+        rig.Input.ReleaseMouse();
+        rig.Step();
+        Assert.True(can.IsMoving);
+        Assert.Equal(PlayerController.State.Moving, rig.Player.CurrentState);
+    }
+
+    [Fact]
     public void A_thrown_box_that_falls_into_the_lid_is_taken_shrunk_away_and_destroyed()
     {
         var box = DropBox(thrown: true);
