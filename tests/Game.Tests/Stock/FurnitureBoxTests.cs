@@ -22,9 +22,16 @@ public class FurnitureBoxTests
         var placed = new List<int>();
         Events.Objective.OnBoxedFurniturePlaced.AddListener(placed.Add);
 
+        // Looked at, it names the piece inside on its panel.
         rig.LookAt(CartonSpot + new Vector3(0f, 0.14f, 0f));
+        rig.Step(2);
+        var panel = UIManager.Instance!.furnitureBoxInfo!;
+        Assert.Equal("Small Table", panel.titleText!.Text);
+        Assert.Equal(TemplateNames.SmallTable, panel.iconImage!.Sprite);
+        Assert.True(carton.outlines.TrueForAll(o => o.Enabled));
         rig.Click();
         Assert.Equal(PlayerController.State.HoldingFurnitureBox, rig.Player.CurrentState);
+        Assert.False(carton.outlines.Exists(o => o.Enabled));
         rig.StepSeconds(0.6f);
         Assert.Same(rig.Player.HoldPoint, carton.Transform.Parent);
         Assert.False(carton.collider!.Enabled);

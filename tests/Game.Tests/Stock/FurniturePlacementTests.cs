@@ -93,6 +93,43 @@ public class FurniturePlacementTests
     }
 
     [Fact]
+    public void Carrying_a_piece_about_in_move_mode_allocates_nothing_once_warm()
+    {
+        using var rig = new StoreRig();
+        var table = rig.PieceNear(FirstSmallTable);
+        Assert.True(rig.WalkTo(FirstSmallTable, 2.2f));
+        rig.LookAt(FirstSmallTable + new Vector3(0f, 0.5f, 0f));
+        rig.HoldMouse(1.05f);
+        Assert.True(table.IsMoving);
+        var wall = new Vector3(StoreLayout.Interior.Min.X, 0f, rig.Player.Transform.Position.Z);
+        Assert.True(rig.WalkTo(wall, 3.6f));
+        rig.HoldAhead(StoreRig.Flat(rig.Player.Transform.Position - wall) - 0.2f);
+
+        // Swinging the view from the wall to along it and back carries the table out and in: the tint flips both ways.
+        int frame = 0;
+        bool sawBlocked = false, sawFree = false;
+        void Frames(int count)
+        {
+            for (int end = frame + count; frame < end; frame++)
+            {
+                rig.Input.MovePointerBy(new Vector2(frame % 120 < 60 ? 6f : -6f, 0f));
+                rig.Step();
+                if (table.others.Count > 0) sawBlocked = true;
+                else sawFree = true;
+            }
+        }
+
+        Frames(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(table.IsMoving);
+        Assert.True(sawBlocked && sawFree, "the swing should touch the wall and leave it");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Every_starter_piece_fits_where_the_layout_stands_it()
     {
         using var rig = new StoreRig();
