@@ -41,7 +41,7 @@ public static class ShelvesInstall
         LightStreetLamps();
     }
 
-    /// <summary>The player's shelf detectors: taking from shelves, and stocking them from a carried box.</summary>
+    /// <summary>The player's shelf detector while carrying a box: stocking shelves from it and taking back.</summary>
     public static void AddDetectors(PlayerController player) =>
         player.Detectors.Add(new FocusDetector(FocusDetectorOrder.DetectShelf, player.DetectShelf), PlayerController.State.Holding);
 
@@ -49,7 +49,7 @@ public static class ShelvesInstall
     /// Gives a storage model its behaviour: a shelf on each of its shelf points ("Shelf1", "Shelf2", …) with the
     /// model's product places, an outline, then the unit itself, which finds its shelves as it wakes.
     /// </summary>
-    public static T EquipShelvingUnit<T>(GameObject root, Func<List<Vector3>> slots) where T : ShelvingUnit, new()
+    private static T EquipShelvingUnit<T>(GameObject root, Func<List<Vector3>> slots) where T : ShelvingUnit, new()
     {
         for (int number = 1; root.Transform.Find(ModelParts.Shelf(number)) is { } point; number++)
             point.GameObject.AddComponent<Shelf>().manualProductPositions = slots();

@@ -6,8 +6,8 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>
 /// A piece of furniture carrying shelves (the storage shelf; the fridge and freezer with their doors). It keeps
 /// itself in the store manager's set while it stands inside the store and is not being moved, saves what each
-/// shelf holds with its furniture record and takes it back when the save is loaded. An open unit has no doors:
-/// it always counts as open.
+/// shelf holds with its furniture record and takes it back when the save is loaded. A unit without doors
+/// always counts as open.
 /// </summary>
 public class ShelvingUnit : Furniture, IRestoresFurnitureData
 {
@@ -40,7 +40,7 @@ public class ShelvingUnit : Furniture, IRestoresFurnitureData
     }
 
     /// <summary>Finds its shelves and tells each which unit it belongs to.</summary>
-    protected virtual void CollectShelves()
+    private void CollectShelves()
     {
         Shelves.Clear();
         Shelves.AddRange(GetComponentsInChildren<Shelf>(includeInactive: true));
@@ -81,8 +81,6 @@ public class ShelvingUnit : Furniture, IRestoresFurnitureData
     /// </summary>
     public void RestoreProductsOnShelves(List<ShelfData> savedShelves)
     {
-        // The save may arrive before the unit has woken; its shelves are known from its children either way.
-        if (Shelves.Count == 0) CollectShelves();
         for (int i = 0; i < savedShelves.Count; i++)
         {
             if (savedShelves[i]?.Products is not { Products.Count: > 0 } products) continue;
