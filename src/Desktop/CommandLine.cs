@@ -25,6 +25,8 @@ internal static class CommandLine
           --gallery           with --scene: stand every model in rows (views gallery, gallery-furniture,
                               gallery-boxes, gallery-products, gallery-figures, gallery-cars)
           --bench             run uncapped and print frame time, draw calls and allocations
+          --bench-store       start in the store filled for measuring: 200 boxes, 30 guests, 1,000 products,
+                              12 tables and both expansions (with --bench: the figures for that store)
           --mute              run without sound (no sound device is opened)
           --icons DIR         write the templates' icons into DIR as PNGs and exit
           --data-dir DIR      where saves, preferences, logs and screenshots go
@@ -55,7 +57,7 @@ internal static class CommandLine
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
-        "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game",
+        "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game", "--bench-store",
     };
 
     /// <summary>Upper bounds that keep a mistyped number from eating the machine.</summary>
@@ -107,7 +109,9 @@ internal static class CommandLine
                 ScreenshotPath = options.TryGetValue("--screenshot", out var shot) ? PathOptions.OutputFile("--screenshot", shot!, ".png") : null,
                 Objects = ReadInt(options, "--objects", 300, 0, MaxObjects),
                 Bench = options.ContainsKey("--bench"),
-                DataDirectory = PathOptions.DataDirectory(options.GetValueOrDefault("--data-dir")),
+                DataDirectory = options.ContainsKey("--data-dir") || !options.ContainsKey("--bench-store")
+                    ? PathOptions.DataDirectory(options.GetValueOrDefault("--data-dir"))
+                    : MeasuringDataDirectory(),
                 Seed = seed,
                 Preview = ScenePreview.Read(options.GetValueOrDefault("--scene"), options.GetValueOrDefault("--view"),
                     options.GetValueOrDefault("--lighting"), ReadInt(options, "--expansions", 0, 0), options.ContainsKey("--furnish"), options.ContainsKey("--gallery")),
@@ -118,7 +122,8 @@ internal static class CommandLine
                 FontPath = options.GetValueOrDefault("--font"),
                 TestHud = !options.ContainsKey("--no-hud"),
                 TestScene = options.ContainsKey("--test-scene"),
-                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay"),
+                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay") || options.ContainsKey("--bench-store"),
+                BenchStore = options.ContainsKey("--bench-store"),
                 Autoplay = options.ContainsKey("--autoplay"),
                 NewGame = options.ContainsKey("--new-game"),
                 PreviewScreen = ReadPreview(options),
@@ -165,6 +170,14 @@ internal static class CommandLine
         if (SturdyWriter.Output?.Failure is not { } failure) return exitCode;
         Console.Error.WriteLine($"Standard output cannot be written ({failure.TrimEnd('.')}).");
         return 2;
+    }
+
+    /// <summary>The measuring store is saved on quit like any game: into a folder of its own unless one is named, never over the player's save.</summary>
+    private static string MeasuringDataDirectory()
+    {
+        string directory = Directory.CreateTempSubdirectory("marblewick-bench-store-").FullName;
+        Console.WriteLine($"--bench-store without --data-dir: saves and logs go to {directory}.");
+        return directory;
     }
 
     private static int InspectSave(string path)

@@ -53,6 +53,9 @@ internal sealed record DesktopOptions
     /// <summary>A bot walks the player through the store.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Fill the store with the measuring store's boxes, guests, products and tables (implies <see cref="SkipMenu"/>).</summary>
+    public bool BenchStore { get; init; }
+
     /// <summary>Start a new game, keeping the old save aside.</summary>
     public bool NewGame { get; init; }
 

@@ -2,9 +2,10 @@ using Marblewick.Engine;
 using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
+using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 namespace Marblewick.Desktop;
 
@@ -19,8 +20,17 @@ internal static class GameStart
         HostControlScheme.Apply(context);
         GameTemplates.RegisterModels(context.Templates);
         GameSetup.RegisterScenes(context);
+        if (options.BenchStore) context.Scenes.SceneLoaded += FillStore;
         if (options.Autoplay) context.Scenes.SceneLoaded += StartAutoplay;
         context.Scenes.LoadSceneNow(options.SkipMenu ? GameScenes.GameIndex : GameScenes.MainMenuIndex);
+    }
+
+    private static void FillStore(Marblewick.Engine.Scene scene)
+    {
+        if (scene.BuildIndex != GameScenes.GameIndex) return;
+        BenchStoreSize size = BenchStoreSize.Full;
+        BenchStore.Build(scene, size);
+        Log.Info($"Measuring store: {size}.");
     }
 
     private static void StartAutoplay(Marblewick.Engine.Scene scene)

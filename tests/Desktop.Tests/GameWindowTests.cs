@@ -35,4 +35,27 @@ public class GameWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void The_measuring_store_fills_the_store_and_with_bench_reports_its_figures()
+    {
+        string? why = DesktopRun.WhyNoDisplay();
+        Skip.If(why is not null, $"No window can be opened here: {why}.");
+
+        string folder = Directory.CreateTempSubdirectory("marblewick-bench-store-").FullName;
+        try
+        {
+            var run = DesktopRun.RunGame("--bench-store", "--bench", "--frames", "40", "--data-dir", folder, "--mute", "--width", "640", "--height", "360");
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            Assert.Contains("Measuring store: 200 boxes, 30 guests", run.Output + run.Errors);
+            var drawn = System.Text.RegularExpressions.Regex.Match(run.Output, @"objects drawn (\d+)");
+            Assert.True(drawn.Success, run.Output);
+            // The empty store shows a few hundred objects; the full one thousands.
+            Assert.True(int.Parse(drawn.Groups[1].Value) > 2000, drawn.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -26,6 +26,8 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
     private readonly List<Canvas> worldCanvases = new();
     private readonly UiRect[] clips = new UiRect[MaxClipDepth];
     private readonly HashSet<string> missingSprites = new(StringComparer.Ordinal);
+    private readonly UiPaintFingerprint fingerprint = new();
+    private bool spriteMissed;
     private int clipDepth;
     private bool paintingWorld;
     private bool skipping;
@@ -86,9 +88,10 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
                 area = new ShapeWriter.TextureArea(texture.Id, new Vector2(source.X / w, source.Y / h),
                     new Vector2((source.X + source.Width) / w, (source.Y + source.Height) / h));
             }
-            else if (missingSprites.Add(sprite))
+            else
             {
-                Engine.Diagnostics.Log.Warning($"No texture for the sprite \"{sprite}\"; its images show their colour alone.");
+                spriteMissed = true;
+                if (missingSprites.Add(sprite)) Engine.Diagnostics.Log.Warning($"No texture for the sprite \"{sprite}\"; its images show their colour alone.");
             }
         }
         shapes.Fill(frame, image.CornerRadius * pixelScale, image.Color, area, image.FillMethod, image.Fill);
@@ -151,9 +154,12 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
             Math.Max(1, (int)MathF.Ceiling(size.X * resolution)), Math.Max(1, (int)MathF.Ceiling(size.Y * resolution)), canvas.GameObject.Layer);
     }
 
-    public void PaintWorldCanvas(int index, RenderTexture2D target)
+    public ulong GetWorldCanvasFingerprint(int index) => fingerprint.Of(worldCanvases[index]);
+
+    public bool PaintWorldCanvas(int index, RenderTexture2D target)
     {
         var canvas = worldCanvases[index];
+        spriteMissed = false;
         paintingWorld = true;
         pixelScale = target.Texture.Width / MathF.Max(1f, canvas.SurfaceSize.X);
         Begin();
@@ -165,6 +171,7 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
         Finish();
         paintingWorld = false;
         pixelScale = 1f;
+        return !spriteMissed;
     }
 
     /// <summary>A canvas inside another is drawn as part of the outer one.</summary>

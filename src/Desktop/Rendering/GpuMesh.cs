@@ -13,23 +13,29 @@ namespace Marblewick.Desktop;
 internal sealed unsafe class GpuMesh : IDisposable
 {
     public const uint ModelLocation = 4;
+    public const uint LightsLocation = 8;
+    private const int UnsignedByte = 0x1401;
 
     private readonly uint vao;
     private readonly uint positionBuffer, normalBuffer, smoothBuffer, colorBuffer, indexBuffer;
     private readonly bool indexed;
+    private readonly WeakReference<Mesh> uploadedFrom;
     private Vector3[]? scratchPositions, scratchNormals;
 
-    public GpuMesh(Mesh mesh, bool deformable)
+    /// <summary>Uploads <paramref name="mesh"/>; <paramref name="scratch"/> holds the converted data meanwhile, so an upload allocates no arrays.</summary>
+    public GpuMesh(Mesh mesh, bool deformable, UploadScratch scratch)
     {
-        Mesh = mesh;
+        // Held weakly: the upload must not keep a mesh alive that nothing else uses any more.
+        uploadedFrom = new WeakReference<Mesh>(mesh);
         MeshVersion = mesh.Version;
         indexed = mesh.VertexCount <= ushort.MaxValue + 1;
         Vector3[] positions = mesh.Positions, normals = mesh.Normals, smooth = mesh.SmoothNormals;
-        Vector4[] colors = new Vector4[mesh.VertexCount];
+        int n = mesh.VertexCount;
+        Span<Vector4> colors = scratch.Colors(n);
         if (mesh.Colors is { } source)
-            for (int i = 0; i < colors.Length; i++) colors[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
+            for (int i = 0; i < n; i++) colors[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
         else
-            Array.Fill(colors, Vector4.One);
+            colors.Fill(Vector4.One);
 
         if (!indexed)
         {
@@ -37,7 +43,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             positions = Expand(positions, mesh.Indices);
             normals = Expand(normals, mesh.Indices);
             smooth = Expand(smooth, mesh.Indices);
-            colors = Expand(colors, mesh.Indices);
+            colors = Expand(colors.ToArray(), mesh.Indices);
         }
         VertexCount = positions.Length;
         IndexCount = indexed ? mesh.Indices.Length : positions.Length;
@@ -53,14 +59,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(3);
         if (indexed)
         {
-            var indices = new ushort[mesh.Indices.Length];
+            Span<ushort> indices = scratch.Indices(mesh.Indices.Length);
             for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
             fixed (ushort* p = indices) indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
         }
         Rlgl.DisableVertexArray();
     }
 
-    public Mesh Mesh { get; }
     public int MeshVersion { get; }
     public int VertexCount { get; }
     public int IndexCount { get; }
@@ -69,28 +74,41 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The blend weight the deformed buffers hold, by the renderer's blend version.</summary>
     public int BlendVersion { get; private set; } = -1;
 
-    public long LastUsedFrame { get; set; }
+    /// <summary>True while the uploaded mesh is <paramref name="mesh"/> at the version uploaded.</summary>
+    public bool Holds(Mesh mesh) => MeshVersion == mesh.Version && uploadedFrom.TryGetTarget(out Mesh? held) && ReferenceEquals(held, mesh);
+
+    /// <summary>False once the mesh it was made from has been collected.</summary>
+    public bool SourceAlive => uploadedFrom.TryGetTarget(out _);
 
     /// <summary>Rewrites positions and normals for a blend weight (deformed copies only).</summary>
-    public void Deform(float weight, int blendVersion)
+    public void Deform(Mesh mesh, float weight, int blendVersion)
     {
         if (blendVersion == BlendVersion) return;
         BlendVersion = blendVersion;
-        int n = Mesh.VertexCount;
+        int n = mesh.VertexCount;
         scratchPositions ??= new Vector3[n];
         scratchNormals ??= new Vector3[n];
-        Mesh.EvaluateBlendShape(weight, scratchPositions, scratchNormals);
-        Vector3[] positions = indexed ? scratchPositions : Expand(scratchPositions, Mesh.Indices);
-        Vector3[] normals = indexed ? scratchNormals : Expand(scratchNormals, Mesh.Indices);
+        mesh.EvaluateBlendShape(weight, scratchPositions, scratchNormals);
+        Vector3[] positions = indexed ? scratchPositions : Expand(scratchPositions, mesh.Indices);
+        Vector3[] normals = indexed ? scratchNormals : Expand(scratchNormals, mesh.Indices);
         fixed (Vector3* p = positions) Rlgl.UpdateVertexBuffer(positionBuffer, p, positions.Length * sizeof(Vector3), 0);
         fixed (Vector3* p = normals) Rlgl.UpdateVertexBuffer(normalBuffer, p, normals.Length * sizeof(Vector3), 0);
     }
 
-    /// <summary>Draws <paramref name="count"/> instances whose world matrices start at <paramref name="firstInstance"/> in the instance buffer.</summary>
-    public void DrawInstanced(uint instanceBuffer, int firstInstance, int count)
+    /// <summary>Draws <paramref name="count"/> instances whose world matrices and lamp lists start at <paramref name="firstInstance"/>.</summary>
+    public void DrawInstanced(InstanceBuffer instances, int firstInstance, int count)
     {
         Rlgl.EnableVertexArray(vao);
-        Rlgl.EnableVertexBuffer(instanceBuffer);
+        // Two groups of four lamp indices, bytes read as whole numbers.
+        Rlgl.EnableVertexBuffer(instances.LightsId);
+        for (uint half = 0; half < 2; half++)
+        {
+            uint location = LightsLocation + half;
+            Rlgl.SetVertexAttribute(location, 4, UnsignedByte, false, sizeof(ulong), firstInstance * sizeof(ulong) + (int)half * 4);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        Rlgl.EnableVertexBuffer(instances.Id);
         int stride = sizeof(Matrix4x4);
         for (uint column = 0; column < 4; column++)
         {

@@ -14,7 +14,8 @@ internal readonly record struct WorldCanvasPlacement(Matrix4x4 World, Vector2 Si
 /// <summary>
 /// The interface painter's side of world-space canvases: the renderer asks where each canvas stands, hands it
 /// a cleared render texture of the canvas's resolution to paint into, and then shows the picture as a quad in
-/// the 3D scene, depth-tested like the rest.
+/// the 3D scene, depth-tested like the rest. A canvas whose fingerprint is what it was when last painted
+/// keeps its picture.
 /// </summary>
 internal interface IWorldCanvasPainter
 {
@@ -22,6 +23,12 @@ internal interface IWorldCanvasPainter
 
     WorldCanvasPlacement GetWorldCanvas(int index);
 
-    /// <summary>Paints canvas <paramref name="index"/>; texture mode is on for <paramref name="target"/> and it is cleared.</summary>
-    void PaintWorldCanvas(int index, RenderTexture2D target);
+    /// <summary>A value that changes whenever canvas <paramref name="index"/>'s picture would.</summary>
+    ulong GetWorldCanvasFingerprint(int index);
+
+    /// <summary>
+    /// Paints canvas <paramref name="index"/>; texture mode is on for <paramref name="target"/> and it is cleared.
+    /// False when part of the picture could not be drawn yet (a sprite still without a texture): paint again next frame.
+    /// </summary>
+    bool PaintWorldCanvas(int index, RenderTexture2D target);
 }

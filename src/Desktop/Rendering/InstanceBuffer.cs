@@ -3,29 +3,42 @@ using Raylib_cs;
 
 namespace Marblewick.Desktop;
 
-/// <summary>One dynamic vertex buffer of world matrices, refilled for each camera and grown when it is too small.</summary>
+/// <summary>
+/// The per-draw vertex data, refilled for each camera and grown when too small: world matrices in one
+/// buffer, and beside them each draw's list of lamps as eight bytes.
+/// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
     private int capacity;
 
     public uint Id { get; private set; }
 
-    public void Upload(ReadOnlySpan<Matrix4x4> matrices)
+    public uint LightsId { get; private set; }
+
+    public void Upload(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<ulong> lights)
     {
         if (matrices.IsEmpty) return;
         if (matrices.Length > capacity)
         {
-            if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
+            Release();
             capacity = Math.Max(matrices.Length, Math.Max(256, capacity * 2));
             Id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
+            LightsId = Rlgl.LoadVertexBuffer(null, capacity * sizeof(ulong), true);
         }
         fixed (Matrix4x4* p = matrices) Rlgl.UpdateVertexBuffer(Id, p, matrices.Length * sizeof(Matrix4x4), 0);
+        fixed (ulong* p = lights) Rlgl.UpdateVertexBuffer(LightsId, p, lights.Length * sizeof(ulong), 0);
+    }
+
+    private void Release()
+    {
+        if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
+        if (LightsId != 0) Rlgl.UnloadVertexBuffer(LightsId);
+        Id = LightsId = 0;
     }
 
     public void Dispose()
     {
-        if (Id != 0) Rlgl.UnloadVertexBuffer(Id);
-        Id = 0;
+        Release();
         capacity = 0;
     }
 }

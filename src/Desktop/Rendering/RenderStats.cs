@@ -12,9 +12,12 @@ internal sealed class RenderStats
     public int Labels;
     public int Uploads;
 
+    /// <summary>World canvases whose textures were painted this frame (the others kept their picture).</summary>
+    public int CanvasesPainted;
+
     public void Reset()
     {
-        DrawCalls = Renderers = Culled = Cameras = Particles = Labels = Uploads = 0;
+        DrawCalls = Renderers = Culled = Cameras = Particles = Labels = Uploads = CanvasesPainted = 0;
         Triangles = 0;
     }
 }

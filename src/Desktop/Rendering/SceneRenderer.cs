@@ -6,15 +6,16 @@ using Material = Marblewick.Engine.Material;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// Draws a running game's cameras in depth order: clear, sky gradient, opaque batches (instanced by mesh and
-/// material), back-to-front queues (transparent surfaces, then the outline mask and fill passes with the
-/// stencil), world canvases, particles and labels. The game's left-handed world goes to GL as it is: the
+/// Draws a running game's cameras in depth order: clear, opaque batches (instanced by mesh and material,
+/// nearest first, each object lit by its own short list of lamps), the sky gradient behind them, back-to-front
+/// queues (transparent surfaces, then the outline mask and fill passes with the stencil), world canvases,
+/// particles and labels. The game's left-handed world goes to GL as it is: the
 /// camera's own projection maps it to clip space, and since the game's triangles face the viewer clockwise,
 /// GL's front faces are the ones culled.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int MaxPointLights = 8;
+    private const int MaxPointLights = RenderSnapshot.MaxPointLights;
     private const int CullFront = 0, CullBack = 1;
 
     private readonly GpuMeshCache meshes = new();
@@ -42,7 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     private struct SurfaceLocations
     {
         public int ViewProjection, BaseColor, Emission, Lit, Ambient, SunDirection, SunColor;
-        public int PointCount, PointPositions, PointColors, CameraPosition, FogColor, FogParams;
+        public int PointPositions, PointColors, CameraPosition, FogColor, FogParams;
     }
 
     /// <summary>Compiles the programs; call once the window is open.</summary>
@@ -62,7 +63,6 @@ internal sealed class SceneRenderer : IDisposable
             Ambient = surface.Location("ambient"),
             SunDirection = surface.Location("sunDirection"),
             SunColor = surface.Location("sunColor"),
-            PointCount = surface.Location("pointCount"),
             PointPositions = surface.Location("pointPositions"),
             PointColors = surface.Location("pointColors"),
             CameraPosition = surface.Location("cameraPosition"),
@@ -92,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         meshes.BeginFrame();
         RenderWorld world = RenderWorld.Of(context);
         canvases.Paint();
+        Stats.CanvasesPainted = canvases.Repainted;
 
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
@@ -111,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         RestoreState();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+        meshes.LookAhead(world.Renderers);
         Stats.Uploads = meshes.Count;
     }
 
@@ -131,11 +133,12 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
         Light? sun = ChooseSun(settings, world);
-        if (camera.ClearFlags == CameraClearFlags.Sky && settings.Skybox is { } skybox) DrawSky(skybox, viewProjection, sun);
+        // The sky goes in behind everything once the opaque geometry is down, so it shades only the pixels left bare.
+        Material? pendingSky = camera.ClearFlags == CameraClearFlags.Sky ? settings.Skybox : null;
 
         Stats.Renderers += snapshot.VisibleRenderers;
         Stats.Culled += snapshot.CulledRenderers;
-        instances.Upload(snapshot.Matrices);
+        instances.Upload(snapshot.Matrices, snapshot.LightLists);
         SetFrameUniforms(settings, viewProjection, view, projection, sun);
 
         Rlgl.EnableDepthTest();
@@ -144,6 +147,11 @@ internal sealed class SceneRenderer : IDisposable
         foreach (ref readonly DrawBatch batch in snapshot.Batches)
         {
             Material material = batch.Material;
+            if (pendingSky is not null && (material.IsSortedBackToFront || material.Shader is not (ShaderKind.Lit or ShaderKind.Unlit)))
+            {
+                DrawSky(pendingSky, viewProjection, sun);
+                pendingSky = null;
+            }
             GpuMesh gpu = batch.Deformed is { } renderer ? meshes.GetDeformed(batch.Mesh, renderer) : meshes.Get(batch.Mesh);
             switch (material.Shader)
             {
@@ -163,6 +171,7 @@ internal sealed class SceneRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.Triangles += (long)gpu.TriangleCount * batch.Count;
         }
+        if (pendingSky is not null) DrawSky(pendingSky, viewProjection, sun);
         ResetPassState();
 
         // The rest goes through rlgl's batch, which uses its own matrices and default shader.
@@ -221,7 +230,6 @@ internal sealed class SceneRenderer : IDisposable
             pointPositions[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
             pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         }
-        GpuProgram.Set(at.PointCount, points);
         GpuProgram.Set(at.PointPositions, pointPositions.AsSpan(0, Math.Max(points, 1)));
         GpuProgram.Set(at.PointColors, pointColors.AsSpan(0, Math.Max(points, 1)));
         GpuProgram.Set(at.CameraPosition, snapshot.CameraPosition);
@@ -256,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;
         GpuProgram.Set(at.Emission, new Vector3(e.R, e.G, e.B));
         GpuProgram.Set(at.Lit, material.Shader == ShaderKind.Lit ? 1 : 0);
-        gpu.DrawInstanced(instances.Id, batch.Start, batch.Count);
+        gpu.DrawInstanced(instances, batch.Start, batch.Count);
     }
 
     /// <summary>Marks the object's pixels in the stencil without drawing colour.</summary>
@@ -270,7 +278,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.ColorMask(false, false, false, false);
         flat.Use();
-        gpu.DrawInstanced(instances.Id, batch.Start, batch.Count);
+        gpu.DrawInstanced(instances, batch.Start, batch.Count);
         Rlgl.ColorMask(true, true, true, true);
         Gl.DepthFunc(Gl.LessEqual);
     }
@@ -289,7 +297,7 @@ internal sealed class SceneRenderer : IDisposable
         Engine.Color c = material.OutlineColor;
         GpuProgram.Set(shellColor, new Vector4(c.R, c.G, c.B, c.A));
         GpuProgram.Set(shellWidth, material.OutlineWidth);
-        gpu.DrawInstanced(instances.Id, batch.Start, batch.Count);
+        gpu.DrawInstanced(instances, batch.Start, batch.Count);
         Rlgl.EnableBackfaceCulling();
         Gl.DepthFunc(Gl.LessEqual);
         Gl.Disable(Gl.StencilTest);
@@ -299,7 +307,9 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawSky(Material skybox, in Matrix4x4 viewProjection, Light? sun)
     {
         Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
-        Rlgl.DisableDepthTest();
+        Gl.Disable(Gl.StencilTest);
+        Rlgl.EnableDepthTest();
+        Gl.DepthFunc(Gl.LessEqual);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
@@ -314,6 +324,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
         Stats.DrawCalls++;
     }
 

@@ -3,7 +3,8 @@ namespace Marblewick.Desktop;
 /// <summary>
 /// The renderer's GLSL 330 programs. Everything is in the game's left-handed world space; the instance
 /// attribute carries each object's world matrix and the view-projection maps straight to clip space.
-/// Vertex inputs: 0 position, 1 normal, 2 smooth normal (outline shell), 3 colour, 4..7 world matrix.
+/// Vertex inputs: 0 position, 1 normal, 2 smooth normal (outline shell), 3 colour, 4..7 world matrix,
+/// 8..9 the draw's lamps (indices into the lamp arrays, 255 after the last).
 /// </summary>
 internal static class ShaderSources
 {
@@ -14,6 +15,8 @@ internal static class ShaderSources
         layout(location = 2) in vec3 inSmoothNormal;
         layout(location = 3) in vec4 inColor;
         layout(location = 4) in mat4 inModel;
+        layout(location = 8) in vec4 inLightsLow;
+        layout(location = 9) in vec4 inLightsHigh;
 
         // Normals go through the cofactor matrix: correct under non-uniform scale, mirrored ones included.
         vec3 worldNormalOf(vec3 n) {
@@ -30,12 +33,16 @@ internal static class ShaderSources
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 vertexColor;
+        flat out vec4 lightsLow;
+        flat out vec4 lightsHigh;
 
         void main() {
             vec4 world = inModel * vec4(inPosition, 1.0);
             worldPosition = world.xyz;
             worldNormal = worldNormalOf(inNormal);
             vertexColor = inColor;
+            lightsLow = inLightsLow;
+            lightsHigh = inLightsHigh;
             gl_Position = viewProjection * world;
         }
         """;
@@ -45,6 +52,8 @@ internal static class ShaderSources
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 vertexColor;
+        flat in vec4 lightsLow;
+        flat in vec4 lightsHigh;
 
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -52,9 +61,8 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 sunDirection;   // the way the sunlight travels
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec4 pointPositions[8];  // xyz position, w range
-        uniform vec3 pointColors[8];
+        uniform vec4 pointPositions[32];  // xyz position, w range
+        uniform vec3 pointColors[32];
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec3 fogParams;          // start, end, on
@@ -73,12 +81,16 @@ internal static class ShaderSources
             if (lit == 1) {
                 vec3 n = normalize(worldNormal);
                 vec3 light = ambient + sunColor * wrapped(n, -sunDirection);
-                for (int i = 0; i < pointCount; i++) {
-                    vec3 d = pointPositions[i].xyz - worldPosition;
+                // Only the lamps that reach this object, as the CPU listed them.
+                for (int i = 0; i < 8; i++) {
+                    float slot = i < 4 ? lightsLow[i] : lightsHigh[i - 4];
+                    if (slot > 254.5) break;
+                    int k = int(slot);
+                    vec3 d = pointPositions[k].xyz - worldPosition;
                     float distance = length(d);
-                    float range = pointPositions[i].w;
+                    float range = pointPositions[k].w;
                     float fade = clamp(1.0 - (distance * distance) / (range * range), 0.0, 1.0);
-                    light += pointColors[i] * wrapped(n, d / max(distance, 1e-4)) * fade * fade;
+                    light += pointColors[k] * wrapped(n, d / max(distance, 1e-4)) * fade * fade;
                 }
                 color = albedo.rgb * light + emission;
             }

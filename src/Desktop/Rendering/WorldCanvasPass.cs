@@ -4,11 +4,18 @@ using Raylib_cs;
 
 namespace Marblewick.Desktop;
 
-/// <summary>Paints the world-space canvases into render textures through the painter and shows them as quads.</summary>
+/// <summary>
+/// Paints the world-space canvases into render textures through the painter, each only when its picture has
+/// changed, and shows them as quads.
+/// </summary>
 internal sealed class WorldCanvasPass : IDisposable
 {
     private readonly List<RenderTexture2D> targets = new();
+    private readonly List<ulong?> painted = new();
     private readonly List<WorldCanvasPlacement> placements = new();
+
+    /// <summary>Canvas textures painted in the last frame.</summary>
+    public int Repainted { get; private set; }
 
     public IWorldCanvasPainter? Painter { get; set; }
 
@@ -16,23 +23,33 @@ internal sealed class WorldCanvasPass : IDisposable
     public void Paint()
     {
         placements.Clear();
+        Repainted = 0;
         if (Painter is null) return;
         int count = Painter.WorldCanvasCount;
         for (int i = 0; i < count; i++)
         {
             WorldCanvasPlacement placement = Painter.GetWorldCanvas(i);
             int w = Math.Max(1, placement.PixelWidth), h = Math.Max(1, placement.PixelHeight);
-            if (i == targets.Count) targets.Add(Raylib.LoadRenderTexture(w, h));
+            if (i == targets.Count)
+            {
+                targets.Add(Raylib.LoadRenderTexture(w, h));
+                painted.Add(null);
+            }
             else if (targets[i].Texture.Width != w || targets[i].Texture.Height != h)
             {
                 Raylib.UnloadRenderTexture(targets[i]);
                 targets[i] = Raylib.LoadRenderTexture(w, h);
+                painted[i] = null;
             }
+            placements.Add(placement);
+            ulong fingerprint = Painter.GetWorldCanvasFingerprint(i);
+            if (painted[i] == fingerprint) continue;
             Raylib.BeginTextureMode(targets[i]);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
-            Painter.PaintWorldCanvas(i, targets[i]);
+            bool complete = Painter.PaintWorldCanvas(i, targets[i]);
             Raylib.EndTextureMode();
-            placements.Add(placement);
+            painted[i] = complete ? fingerprint : null;
+            Repainted++;
         }
     }
 
@@ -63,5 +80,6 @@ internal sealed class WorldCanvasPass : IDisposable
     {
         foreach (var target in targets) Raylib.UnloadRenderTexture(target);
         targets.Clear();
+        painted.Clear();
     }
 }

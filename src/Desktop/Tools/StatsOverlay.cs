@@ -9,7 +9,7 @@ namespace Marblewick.Desktop;
 /// </summary>
 internal sealed class StatsOverlay
 {
-    private const int Width = 372, Height = 128, Edge = 8;
+    private const int Width = 372, Height = 152, Edge = 8;
 
     private readonly Utf8Line line = new();
 
@@ -27,5 +27,6 @@ internal sealed class StatsOverlay
         line.Clear().Append("draw calls ").Append(stats.DrawCalls).Append("  triangles ").Append(stats.Triangles).Draw(x, y + 56, 20, white);
         line.Clear().Append("objects ").Append(stats.Renderers).Append("  culled ").Append(stats.Culled).Append("  cameras ").Append(stats.Cameras).Draw(x, y + 80, 20, white);
         line.Clear().Append("particles ").Append(stats.Particles).Append("  labels ").Append(stats.Labels).Append("  meshes ").Append(stats.Uploads).Draw(x, y + 104, 20, white);
+        line.Clear().Append("canvases painted ").Append(stats.CanvasesPainted).Draw(x, y + 128, 20, white);
     }
 }

@@ -26,6 +26,26 @@ public sealed class Transform : Component
     /// </summary>
     [ThreadStatic] internal static int ChangesOnThread;
 
+    /// <summary>
+    /// A system that mirrors this transform (the physics world, for the colliders and bodies on it) and is
+    /// told once of its first pose change after each time it read the pose, so it looks only at what moved.
+    /// </summary>
+    internal ITransformWatcher? Watcher;
+
+    /// <summary>How many live parts of the watcher stand on this transform; the watcher lets go at zero.</summary>
+    internal int WatchCount;
+
+    /// <summary>The watcher has been told and has not read the pose since.</summary>
+    internal bool WatchQueued;
+
+    /// <summary>Tells the watcher, unless it has been told already since it last read the pose.</summary>
+    internal void NotifyWatcher()
+    {
+        if (Watcher is null || WatchQueued) return;
+        WatchQueued = true;
+        Watcher.PoseChanged(this);
+    }
+
     public Transform? Parent
     {
         get => parent;
@@ -269,6 +289,9 @@ public sealed class Transform : Component
     {
         // A dirty transform's descendants are dirty too, so the walk can stop here.
         ChangesOnThread++;
+        // A dirty transform's watcher has been told already (it is told on the way in, below), and so have
+        // the watchers of its descendants, which are dirty too.
+        NotifyWatcher();
         if (worldDirty) { Version++; return; }
         worldDirty = true;
         Version++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Marblewick.Engine;
 
@@ -49,6 +50,9 @@ internal sealed class NavGrid
     public bool RegionsValid { get; set; }
 
     /// <summary>Works out what searches read from the cells: the regions and the straight jumps.</summary>
+    // The bake and search loops run a few times a session (after furniture moves), too rarely for the
+    // runtime's tiering to reach optimised code in time: they are compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Prepare()
     {
         if (RegionsValid) return;
@@ -66,6 +70,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Fills one row of the jumps along z (<paramref name="step"/> is ±stride); the row ahead is already done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanRow(int[] jumps, int z, int step)
     {
         byte[] cells = Cells;
@@ -83,6 +88,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Fills the jumps in direction <paramref name="step"/> for one row, walking against it from <paramref name="from"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanLine(int[] jumps, int from, int to, int walk, int step, int side)
     {
         byte[] cells = Cells;
@@ -123,6 +129,7 @@ internal sealed class NavGrid
         worldX >= OriginX && worldX < MaxX && worldZ >= OriginZ && worldZ < MaxZ;
 
     /// <summary>Makes every cell of the rectangle walkable except those too near the surface's edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reset(int x0, int z0, int x1, int z1)
     {
         for (int z = z0; z <= z1; z++)
@@ -155,6 +162,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Blocks the cells of the rectangle whose centre lies nearer than the clearance to the obstacle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stamp(in NavObstacle obstacle, int rx0, int rz0, int rx1, int rz1)
     {
         if (!Footprint(obstacle, out int x0, out int z0, out int x1, out int z1)) return;
@@ -184,6 +192,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>Numbers the connected walkable areas (edge neighbours; diagonal steps need both edges open anyway).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LabelRegions()
     {
         Array.Clear(Region);
@@ -221,6 +230,7 @@ internal sealed class NavGrid
     /// The walkable cell nearest to a world point whose region is <paramref name="region"/> (any region when
     /// 0), searched in growing square rings up to <paramref name="maxDistance"/>; -1 when there is none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Nearest(float worldX, float worldZ, int region, float maxDistance)
     {
         Prepare();
@@ -263,6 +273,7 @@ internal sealed class NavGrid
     /// Whether the straight segment between two world points runs over walkable cells only. Every cell the
     /// segment touches is tested; where it passes exactly through a cell corner, both side cells must be open.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool LineOfSight(float ax, float az, float bx, float bz)
     {
         float gx = (ax - OriginX) / CellSize, gz = (az - OriginZ) / CellSize;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Marblewick.Engine;
 
@@ -104,6 +105,7 @@ internal sealed class NavPathfinder
         if (Vector3.DistanceSquared(corners[^1], point) > 1e-10f) corners.Add(point);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Search(int start, int target)
     {
         chain.Clear();
@@ -193,6 +195,7 @@ internal sealed class NavPathfinder
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Explore(int node, int dx, int dz, int open, int closed)
     {
         int jump = dx != 0 && dz != 0 ? JumpDiagonal(node, dx, dz) : JumpStraight(node, dx + dz * grid.Stride, dx != 0 ? grid.Stride : 1);
@@ -210,6 +213,7 @@ internal sealed class NavPathfinder
     /// The jump point straight ahead of <paramref name="cell"/> (read from the grid's jump table), or the
     /// goal when it comes first on the way; -1 when a wall comes first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int JumpStraight(int cell, int step, int side)
     {
         int stride = grid.Stride;
@@ -224,6 +228,7 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>Walks diagonally; a cell is a jump point when a straight walk from it finds one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int JumpDiagonal(int cell, int dx, int dz)
     {
         byte[] cells = grid.Cells;

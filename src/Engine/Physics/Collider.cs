@@ -23,6 +23,7 @@ public abstract class Collider : Component
     internal bool ShapeDirty = true;
     internal bool Moved;
     internal bool InMoveBuffer;
+    internal bool Refused; // its bounds are not finite: it is out of the broad phase until they are
     internal WorldShape Shape;
     internal Aabb Fat;
     internal Rigidbody? Body;
@@ -91,7 +92,7 @@ public abstract class Collider : Component
     private protected void MarkShapeChanged()
     {
         ShapeDirty = true;
-        World?.ShapeChanged();
+        World?.ShapeChanged(this);
     }
 
     /// <summary>The shape in the world from the transform as it stands now.</summary>

@@ -11,6 +11,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A solid contact counts as touching when its points are this close (or carried an impulse).</summary>
     private const float TouchDistance = 0.01f;
 
+    /// <summary>A sleeping body wakes for a contact closing faster than this (rocking neighbours stay below it).</summary>
+    private const float WakeSpeed = 0.3f;
+
+    /// <summary>A sleeping body wakes for an overlap deeper than this, however it came about.</summary>
+    private const float WakeDepth = 0.02f;
+
     /// <summary>An old point this near a new one (across the contact plane) hands over its impulses.</summary>
     private const float WarmStartDistance = 0.02f;
 
@@ -22,9 +28,12 @@ public sealed partial class PhysicsWorld
             if (!c.InMoveBuffer) continue;
             c.InMoveBuffer = false;
             if (c.World != this) continue;
+            if (c.Proxy < 0) continue; // refused: out of the broad phase
             candidates.Clear();
             var collector = new ProxyCollector(candidates);
             tree.Query(c.Fat, ref collector);
+            Statistics.BroadPhaseQueries++;
+            Statistics.CandidatePairs += candidates.Count;
             for (int k = 0; k < candidates.Count; k++)
             {
                 Collider? other = owners[candidates[k]];
@@ -86,10 +95,15 @@ public sealed partial class PhysicsWorld
         pairPool.Push(pair);
     }
 
-    private static void WakeIfDynamic(Rigidbody? body)
+    private void WakeIfDynamic(Rigidbody? body)
     {
-        if (body is { IsDynamic: true, Sleeping: true }) body.WakeUp();
+        if (body is not { IsDynamic: true, Sleeping: true }) return;
+        body.WakeUp();
+        PrepareBody(body);
     }
+
+    /// <summary>A side that cannot have moved this step: static, asleep, or kinematic and not told to move.</summary>
+    private static bool AtRest(Rigidbody? body) => body is null || (body.IsDynamic ? body.Sleeping : !body.HasTarget);
 
     private void UpdateContacts(float dt)
     {
@@ -99,6 +113,13 @@ public sealed partial class PhysicsWorld
             ContactPair pair = pairs[i];
             Collider a = pair.A;
             Collider b = pair.B;
+            if (!a.Moved && !b.Moved && AtRest(a.Body) && AtRest(b.Body))
+            {
+                // Nothing on either side moved or changed since the last step: the pair stands as it was.
+                if (pair.IsTrigger && pair.Touching) events.AddTrigger(PhysicsEventKind.TriggerStay, a, b);
+                i++;
+                continue;
+            }
             if (!a.Fat.Overlaps(b.Fat) || !ShouldPair(a, b))
             {
                 EndPair(pair); // the last pair moved into slot i
@@ -120,6 +141,7 @@ public sealed partial class PhysicsWorld
 
     private void UpdateTrigger(ContactPair pair)
     {
+        Statistics.ContactTests++;
         bool overlap = ContactGenerator.Overlap(pair.A.Shape, pair.B.Shape, OverlapTolerance);
         if (overlap)
         {
@@ -144,28 +166,41 @@ public sealed partial class PhysicsWorld
         bool disturbed = a.Moved || b.Moved || bodyA is { IsKinematic: true, HasTarget: true } || bodyB is { IsKinematic: true, HasTarget: true };
         if (!awakeA && !awakeB && !disturbed) return; // asleep and undisturbed: the contact stays as it was
 
-        Vector3 velocityA = SideVelocity(bodyA, awakeA, out Vector3 angularA);
-        Vector3 velocityB = SideVelocity(bodyB, awakeB, out Vector3 angularB);
+        Vector3 velocityA = SideVelocity(a, awakeA, out Vector3 angularA);
+        Vector3 velocityB = SideVelocity(b, awakeB, out Vector3 angularB);
         float reach = (velocityA - velocityB).Length()
                       + angularA.Length() * a.Shape.BoundingRadius + angularB.Length() * b.Shape.BoundingRadius;
         float margin = ContactMargin + reach * dt;
         var manifold = new Manifold();
+        Statistics.ContactTests++;
         bool any = ContactGenerator.Collide(a.Shape, b.Shape, margin, ref manifold);
 
-        if (!awakeA && !awakeB)
+        bool sleeperA = bodyA is { IsDynamic: true, Sleeping: true };
+        bool sleeperB = bodyB is { IsDynamic: true, Sleeping: true };
+        if (sleeperA || sleeperB)
         {
-            // Something moved beside sleeping bodies: wake them if it touches or touched them.
-            if (!any && !pair.Touching)
+            // A sleeping body wakes only when the other side really presses into it or stops holding it up.
+            // A kinematic body or a character also carries along what rests on it when it slides away.
+            bool carrier = (sleeperA ? b : a) is CharacterController || (sleeperA ? bodyB : bodyA) is { IsKinematic: true };
+            bool wake = any ? Presses(pair, manifold, velocityA, angularA, velocityB, angularB, dt, carrier) : pair.Touching;
+            if (wake)
             {
-                pair.PointCount = 0;
-                return;
+                WakeIfDynamic(bodyA);
+                WakeIfDynamic(bodyB);
+                awakeA = bodyA is { IsDynamic: true, Sleeping: false };
+                awakeB = bodyB is { IsDynamic: true, Sleeping: false };
             }
-            WakeIfDynamic(bodyA);
-            WakeIfDynamic(bodyB);
-            awakeA = bodyA is { IsDynamic: true, Sleeping: false };
-            awakeB = bodyB is { IsDynamic: true, Sleeping: false };
-            if (awakeA) PrepareBody(bodyA!);
-            if (awakeB) PrepareBody(bodyB!);
+            else if (!awakeA && !awakeB)
+            {
+                if (!any) pair.PointCount = 0;
+                return; // it brushed past: the contact stays as it was
+            }
+        }
+        else if (!awakeA && !awakeB)
+        {
+            // Kinematic or static beside kinematic or static: nothing to solve.
+            pair.PointCount = 0;
+            return;
         }
 
         if (!any)
@@ -180,19 +215,44 @@ public sealed partial class PhysicsWorld
         pair.Restitution = MathF.Max(a.Bounciness, b.Bounciness);
         pair.SolverA = awakeA ? bodyA : null;
         pair.SolverB = awakeB ? bodyB : null;
-        pair.FixedLinearA = bodyA is { IsKinematic: true } ? bodyA.KinematicLinear : Vector3.Zero;
-        pair.FixedAngularA = bodyA is { IsKinematic: true } ? bodyA.KinematicAngular : Vector3.Zero;
-        pair.FixedLinearB = bodyB is { IsKinematic: true } ? bodyB.KinematicLinear : Vector3.Zero;
-        pair.FixedAngularB = bodyB is { IsKinematic: true } ? bodyB.KinematicAngular : Vector3.Zero;
+        pair.FixedLinearA = awakeA ? Vector3.Zero : velocityA;
+        pair.FixedAngularA = awakeA ? Vector3.Zero : angularA;
+        pair.FixedLinearB = awakeB ? Vector3.Zero : velocityB;
+        pair.FixedAngularB = awakeB ? Vector3.Zero : angularB;
         pair.OriginA = bodyA?.CenterOfMass ?? a.Shape.Center;
         pair.OriginB = bodyB?.CenterOfMass ?? b.Shape.Center;
         solverPairs.Add(pair);
     }
 
-    private static Vector3 SideVelocity(Rigidbody? body, bool awake, out Vector3 angular)
+    /// <summary>
+    /// Whether one side of a contact really presses into the other: a point reached within this step and
+    /// closing faster than rocking does, or an overlap deeper than resting contacts keep; for a
+    /// <paramref name="carrier"/> (a kinematic body or a character) also a touching point sliding fast.
+    /// </summary>
+    private static bool Presses(ContactPair pair, in Manifold manifold, Vector3 velocityA, Vector3 angularA, Vector3 velocityB, Vector3 angularB, float dt, bool carrier)
+    {
+        Vector3 originA = pair.A.Body?.CenterOfMass ?? pair.A.Shape.Center;
+        Vector3 originB = pair.B.Body?.CenterOfMass ?? pair.B.Shape.Center;
+        Vector3 n = manifold.Normal;
+        for (int k = 0; k < manifold.Count; k++)
+        {
+            ManifoldPoint p = manifold.Points[k];
+            if (p.Separation < -WakeDepth) return true;
+            Vector3 relative = velocityB + Vector3.Cross(angularB, p.Position - originB)
+                               - velocityA - Vector3.Cross(angularA, p.Position - originA);
+            float approach = Vector3.Dot(relative, n); // negative while closing
+            if (approach < -WakeSpeed && p.Separation + approach * dt <= TouchDistance) return true;
+            if (carrier && p.Separation <= TouchDistance && relative.LengthSquared() > WakeSpeed * WakeSpeed) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How fast a side moves: an awake body by its velocity, a kinematic body or a character by its motion.</summary>
+    private static Vector3 SideVelocity(Collider c, bool awake, out Vector3 angular)
     {
         angular = Vector3.Zero;
-        if (body is null) return Vector3.Zero;
+        Rigidbody? body = c.Body;
+        if (body is null) return c is CharacterController character ? character.Velocity : Vector3.Zero;
         if (body.IsKinematic)
         {
             angular = body.KinematicAngular;

@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
     private const float MaxLinearSpeed = 100f;
     private const float MaxAngularSpeed = 50f;
 
+    /// <summary>A kinematic body moved by its transform faster than this was placed, not moved.</summary>
+    private const float MaxWalkSpeed = 15f;
+
     private void Step(float dt)
     {
         stepTime = dt;
@@ -20,9 +23,7 @@ public sealed partial class PhysicsWorld
         solver.Solve(solverPairs, dt, Math.Max(1, SolverIterations));
         IntegratePositions(dt);
         ReportTouches();
-        islands.Update(bodies, pairs, dt);
-        // Bodies moved their transforms, and with them any children; the next query looks at everything.
-        syncNeeded = true;
+        sleepRule.Update(bodies, pairs, dt);
     }
 
     private void IntegrateVelocities(float dt)
@@ -31,6 +32,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody body = bodies[i];
+            if (body.Sleeping && body.IsDynamic && !body.HasTarget)
+            {
+                // Asleep and not moved: its mass properties hold until it wakes (waking prepares it).
+                ClearForces(body);
+                continue;
+            }
             PrepareBody(body);
             body.PseudoLinear = Vector3.Zero;
             body.PseudoAngular = Vector3.Zero;
@@ -42,6 +49,13 @@ public sealed partial class PhysicsWorld
                 {
                     body.KinematicLinear = (body.TargetPosition - body.Position) / dt;
                     body.KinematicAngular = AngularVelocityBetween(body.Rotation, body.TargetRotation, dt);
+                }
+                else
+                {
+                    // Moved by its transform (a walking figure): its velocity is how far it came since the last
+                    // step; a jump farther than a walk is a teleport and pushes nothing.
+                    Vector3 walked = (body.Position - body.PreviousStepPosition) / dt;
+                    if (walked.LengthSquared() <= MaxWalkSpeed * MaxWalkSpeed) body.KinematicLinear = walked;
                 }
                 ClearForces(body);
                 continue;
@@ -95,6 +109,7 @@ public sealed partial class PhysicsWorld
             Rigidbody body = bodies[i];
             if (body.IsKinematic)
             {
+                body.PreviousStepPosition = body.HasTarget ? body.TargetPosition : body.Position;
                 if (!body.HasTarget) continue;
                 body.HasTarget = false;
                 body.Position = body.TargetPosition;

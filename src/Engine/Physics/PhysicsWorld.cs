@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Engine.Diagnostics;
 
 namespace Marblewick.Engine;
 
@@ -7,13 +8,16 @@ namespace Marblewick.Engine;
 /// (after FixedUpdate) and then delivers the step's trigger and collision events. Queries see the
 /// transforms as they stand when asked, also for objects moved earlier in the same frame.
 /// </summary>
-public sealed partial class PhysicsWorld : IFrameSystem
+public sealed partial class PhysicsWorld : IFrameSystem, ITransformWatcher
 {
     /// <summary>How far the broad phase's boxes reach beyond a moving shape, so that small moves change nothing.</summary>
     private const float FatMargin = 0.1f;
 
     /// <summary>Static colliders rarely move; nearly tight boxes make ray casts and pair finding cheaper.</summary>
     private const float StaticMargin = 0.001f;
+
+    /// <summary>Bounds beyond this distance from the origin are out of any world and refused like non-finite ones.</summary>
+    private const float WorldReach = 1e7f;
 
     /// <summary>Shapes this close count as overlapping in overlap tests and triggers.</summary>
     internal const float OverlapTolerance = 1e-5f;
@@ -33,11 +37,11 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly List<Collider> colliderScratch = new();
     private readonly Collider[] single = new Collider[1];
     private readonly ContactSolver solver = new();
-    private readonly SleepIslands islands = new();
+    private readonly SleepRule sleepRule = new();
     private readonly PhysicsEventQueue events = new();
+    private readonly List<Transform> movedTransforms = new(64);
+    private readonly List<Transform> syncingTransforms = new(64);
     private int nextId = 1;
-    private int syncedChanges;
-    private bool syncNeeded = true;
     private float stepTime = 0.02f;
 
     private PhysicsWorld(GameContext context) => this.context = context;
@@ -78,19 +82,57 @@ public sealed partial class PhysicsWorld : IFrameSystem
         events.Dispatch(context);
     }
 
-    /// <summary>Brings every collider and body up to date with transforms changed outside the simulation.</summary>
+    /// <summary>Counts of the work the world did, for tests and the statistics overlay.</summary>
+    public PhysicsStatistics Statistics { get; } = new();
+
+    /// <summary>
+    /// Brings the colliders and bodies whose transforms changed outside the simulation up to date. Only
+    /// those are looked at: each watched transform tells the world of its first change after a sync.
+    /// </summary>
     public void SyncTransforms()
     {
-        // Nothing moved anywhere since the last pass (and no shape changed): every collider is current.
-        if (!syncNeeded && Transform.ChangesOnThread == syncedChanges) return;
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
-        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i]);
-        syncedChanges = Transform.ChangesOnThread;
-        syncNeeded = false;
+        while (movedTransforms.Count > 0)
+        {
+            // Syncing reads poses, which can tell of further changes (a body's children); take a batch at a time.
+            syncingTransforms.AddRange(movedTransforms);
+            movedTransforms.Clear();
+            for (int i = 0; i < syncingTransforms.Count; i++) SyncTransform(syncingTransforms[i]);
+            syncingTransforms.Clear();
+        }
     }
 
+    void ITransformWatcher.PoseChanged(Transform transform) => movedTransforms.Add(transform);
+
     /// <summary>A collider's size or centre changed; the next sync must look at it.</summary>
-    internal void ShapeChanged() => syncNeeded = true;
+    internal void ShapeChanged(Collider c) => c.Transform.NotifyWatcher();
+
+    private void SyncTransform(Transform t)
+    {
+        t.WatchQueued = false;
+        if (t.Watcher != this) return;
+        Statistics.TransformsSynced++;
+        _ = t.Position; // reading the pose makes it current, so the next change tells the world again
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.World == this) SyncCollider(c);
+            else if (components[i] is Rigidbody body && body.World == this) SyncBody(body);
+        }
+    }
+
+    private void Watch(Transform t)
+    {
+        if (t.WatchCount++ == 0) t.Watcher = this;
+        // Changed before it was watched: look at it once.
+        t.NotifyWatcher();
+    }
+
+    private void Unwatch(Transform t)
+    {
+        if (--t.WatchCount > 0) return;
+        t.WatchCount = 0;
+        t.Watcher = null;
+    }
 
     internal void Add(Collider c)
     {
@@ -101,6 +143,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         c.Id = nextId++;
         c.Body = null;
         c.ShapeDirty = true;
+        Watch(c.Transform);
         ResolveBody(c);
         SyncCollider(c);
     }
@@ -108,11 +151,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     internal void Remove(Collider c)
     {
         if (c.World != this) return;
-        for (int i = pairs.Count - 1; i >= 0; i--)
-        {
-            ContactPair pair = pairs[i];
-            if (ReferenceEquals(pair.A, c) || ReferenceEquals(pair.B, c)) EndPair(pair);
-        }
+        EndPairsOf(c);
         if (c.Proxy >= 0)
         {
             tree.Remove(c.Proxy);
@@ -129,6 +168,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             c.Body.MassDirty = true;
             c.Body = null;
         }
+        Unwatch(c.Transform);
         c.World = null;
         c.Index = -1;
         c.ShapeDirty = true;
@@ -145,6 +185,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
         body.Rotation = t.Rotation;
         body.SyncedVersion = t.Version;
         body.MassDirty = true;
+        body.PreviousStepPosition = body.Position;
+        Watch(t);
         body.WakeUp();
 
         // Colliders already standing below this object now move with it.
@@ -162,6 +204,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         bodies[body.Index] = last;
         last.Index = body.Index;
         bodies.RemoveAt(bodies.Count - 1);
+        Unwatch(body.Transform);
         body.World = null;
         body.Index = -1;
 
@@ -265,6 +308,16 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private void UpdateProxy(Collider c, Vector3 sweep)
     {
         Aabb tight = c.Shape.Bounds();
+        if (!tight.IsWithin(WorldReach))
+        {
+            Refuse(c);
+            return;
+        }
+        if (c.Refused)
+        {
+            c.Refused = false;
+            Log.Info($"Physics: the collider on \"{c.GameObject.Name}\" is finite again and takes part once more.");
+        }
         Aabb swept = sweep == Vector3.Zero ? tight : Aabb.Union(tight, tight.Translated(sweep));
         float margin = c.Body is null && c is not CharacterController ? StaticMargin : FatMargin;
         if (c.Proxy < 0)
@@ -280,6 +333,35 @@ public sealed partial class PhysicsWorld : IFrameSystem
             c.Fat = swept.Expanded(margin);
             tree.Move(c.Proxy, c.Fat);
             QueueMove(c);
+        }
+    }
+
+    /// <summary>
+    /// Takes a collider whose bounds are not finite (a NaN or infinite position, rotation or size) out of the
+    /// broad phase, so that it cannot spread NaN through the tree's boxes and every query; its pairs end.
+    /// It takes part again once a later pose gives it finite bounds.
+    /// </summary>
+    private void Refuse(Collider c)
+    {
+        if (c.Refused) return;
+        c.Refused = true;
+        Statistics.CollidersRefused++;
+        Log.Warning($"Physics: the collider on \"{c.GameObject.Name}\" has a non-finite or out-of-world position, rotation or size; it takes no part until that is fixed.");
+        EndPairsOf(c);
+        if (c.Proxy >= 0)
+        {
+            tree.Remove(c.Proxy);
+            owners[c.Proxy] = null;
+            c.Proxy = -1;
+        }
+    }
+
+    private void EndPairsOf(Collider c)
+    {
+        for (int i = pairs.Count - 1; i >= 0; i--)
+        {
+            ContactPair pair = pairs[i];
+            if (ReferenceEquals(pair.A, c) || ReferenceEquals(pair.B, c)) EndPair(pair);
         }
     }
 

@@ -40,6 +40,15 @@ public sealed class Rigidbody : Component
     internal int SyncedVersion;
     internal float SleepTime;
     internal bool Sleeping;
+
+    // Where the body stood at the last step, so that a kinematic body moved by its transform has a velocity.
+    internal Vector3 PreviousStepPosition;
+
+    // The pose a slow body settled in (see SleepRule) and whether a touching awake body is still moving.
+    internal bool RestAnchored;
+    internal Vector3 RestPosition;
+    internal Quaternion RestRotation;
+    internal bool NeighbourRestless;
     internal bool HasTarget;
     internal Vector3 TargetPosition;
     internal Quaternion TargetRotation;
@@ -142,6 +151,7 @@ public sealed class Rigidbody : Component
     {
         Sleeping = false;
         SleepTime = 0f;
+        RestAnchored = false;
     }
 
     public void Sleep()
@@ -150,6 +160,9 @@ public sealed class Rigidbody : Component
         Sleeping = true;
         LinearVelocity = Vector3.Zero;
         AngularVelocityValue = Vector3.Zero;
+        // A sleeper is skipped by the step; one woken during a step must not carry an old correction.
+        PseudoLinear = Vector3.Zero;
+        PseudoAngular = Vector3.Zero;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -22,6 +22,10 @@ public sealed class Mesh : EngineObject
     private Vector3[]? smoothNormals;
     private Bounds bounds;
 
+    /// <summary>The far-away stand-in <see cref="CoarseMesh"/> made for <see cref="CoarseVersion"/>.</summary>
+    internal Mesh? Coarse;
+    internal int CoarseVersion = -1;
+
     public Mesh(string name = "Mesh")
     {
         Name = name;

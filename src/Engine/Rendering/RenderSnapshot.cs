@@ -4,17 +4,33 @@ namespace Marblewick.Engine;
 
 /// <summary>
 /// What one camera sees this frame, made by <see cref="RenderWorld.Capture"/> and reused from frame to frame
-/// without allocating: draw batches in drawing order (opaque ones grouped by material and mesh, then the
-/// back-to-front queues sorted by queue and distance), their world matrices side by side, and the lights,
-/// particle systems and labels in view.
+/// without allocating: draw batches in drawing order (opaque ones grouped by material and mesh, nearest group
+/// first and front to back inside each, so that hidden pixels fail the depth test before they are shaded; then
+/// the back-to-front queues sorted by queue and distance), their world matrices side by side, each draw's short
+/// list of the lamps that reach it, and the lights, particle systems and labels in view.
 /// </summary>
 public sealed class RenderSnapshot
 {
+    /// <summary>Lamps one draw is lit by at the most.</summary>
+    public const int MaxLightsPerDraw = 8;
+
+    /// <summary>Lamps in view that draws can name; the nearest ones to the camera.</summary>
+    public const int MaxPointLights = 32;
+
+    /// <summary>The byte in <see cref="LightLists"/> that ends a list shorter than <see cref="MaxLightsPerDraw"/>.</summary>
+    public const byte NoLight = 0xFF;
+
+    /// <summary>A light list naming no lamp.</summary>
+    public const ulong NoLights = ulong.MaxValue;
+
     private DrawEntry[] opaque = new DrawEntry[256];
     private DrawEntry[] sorted = new DrawEntry[64];
     private ulong[] opaqueKeys = new ulong[256];
     private ulong[] sortedKeys = new ulong[64];
     private Matrix4x4[] matrices = new Matrix4x4[256];
+    private ulong[] lightLists = new ulong[256];
+    private ulong[] runKeys = new ulong[64];
+    private ulong[] runSpans = new ulong[64];
     private DrawBatch[] batches = new DrawBatch[64];
     private Light[] directionalLights = new Light[4];
     private Light[] pointLights = new Light[16];
@@ -33,6 +49,12 @@ public sealed class RenderSnapshot
 
     /// <summary>World matrices (row-vector convention) of every draw, in batch order.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => matrices.AsSpan(0, matrixCount);
+
+    /// <summary>
+    /// Beside each matrix, the lamps that reach that draw: up to <see cref="MaxLightsPerDraw"/> indices into
+    /// <see cref="PointLights"/>, one a byte from the lowest, ended early by <see cref="NoLight"/>.
+    /// </summary>
+    public ReadOnlySpan<ulong> LightLists => lightLists.AsSpan(0, matrixCount);
 
     public ReadOnlySpan<Light> DirectionalLights => directionalLights.AsSpan(0, directionalCount);
 
@@ -55,6 +77,8 @@ public sealed class RenderSnapshot
         public Material Material;
         public MeshRenderer? Deformed;
         public Matrix4x4 World;
+        public ulong Lights;
+        public float Depth;
     }
 
     internal void Begin(Camera camera)
@@ -75,14 +99,31 @@ public sealed class RenderSnapshot
         VisibleRenderers = CulledRenderers = 0;
     }
 
-    internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth)
+    /// <summary>
+    /// Makes room for <paramref name="draws"/> draws at once (a power of two at the least), so that the arrays
+    /// are sized when the scene is, not grown a step at a time over the frames that first see more.
+    /// </summary>
+    internal void Reserve(int draws)
+    {
+        if (opaque.Length >= draws) return;
+        int size = (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)draws), Array.MaxLength);
+        Array.Resize(ref opaque, size);
+        Array.Resize(ref opaqueKeys, size);
+        Array.Resize(ref matrices, size);
+        Array.Resize(ref lightLists, size);
+        Array.Resize(ref batches, size);
+        Array.Resize(ref runKeys, size);
+        Array.Resize(ref runSpans, size);
+    }
+
+    internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth, ulong lights)
     {
         int queue = Math.Clamp(material.RenderQueue, 0, 4095);
-        var entry = new DrawEntry { Mesh = mesh, Material = material, Deformed = deformed, World = world };
+        var entry = new DrawEntry { Mesh = mesh, Material = material, Deformed = deformed, World = world, Lights = lights, Depth = depth };
         if (material.IsSortedBackToFront)
         {
             // Queue first, then farthest first: inverting the bits of a non-negative float reverses its order.
-            uint far = ~BitConverter.SingleToUInt32Bits(MathF.Max(0f, depth));
+            uint far = ~DepthBits(depth);
             Append(ref sortedKeys, sortedCount, ((ulong)queue << 32) | far);
             Append(ref sorted, ref sortedCount, entry);
         }
@@ -124,10 +165,48 @@ public sealed class RenderSnapshot
         opaqueKeys.AsSpan(0, opaqueCount).Sort(opaque.AsSpan(0, opaqueCount));
         sortedKeys.AsSpan(0, sortedCount).Sort(sorted.AsSpan(0, sortedCount));
         int needed = opaqueCount + sortedCount;
-        if (matrices.Length < needed) Array.Resize(ref matrices, Math.Max(needed, matrices.Length * 2));
-        Emit(opaque.AsSpan(0, opaqueCount));
+        if (matrices.Length < needed)
+        {
+            int size = Math.Max(needed, matrices.Length * 2);
+            Array.Resize(ref matrices, size);
+            Array.Resize(ref lightLists, size);
+        }
+        EmitOpaqueNearestFirst();
         Emit(sorted.AsSpan(0, sortedCount));
     }
+
+    /// <summary>
+    /// Each run of one material and mesh is ordered front to back, and the runs by their nearest draw, so that
+    /// the nearest surfaces fill the depth buffer first while each run stays one instanced draw.
+    /// </summary>
+    private void EmitOpaqueNearestFirst()
+    {
+        Span<DrawEntry> entries = opaque.AsSpan(0, opaqueCount);
+        Span<ulong> keys = opaqueKeys.AsSpan(0, opaqueCount);
+        int runs = 0;
+        for (int start = 0; start < entries.Length;)
+        {
+            int end = start + 1;
+            while (end < entries.Length && keys[end] == keys[start]) end++;
+            for (int i = start; i < end; i++) keys[i] = DepthBits(entries[i].Depth);
+            keys[start..end].Sort(entries[start..end]);
+            int queue = Math.Clamp(entries[start].Material.RenderQueue, 0, 4095);
+            if (runs == runKeys.Length)
+            {
+                Array.Resize(ref runKeys, runs * 2);
+                Array.Resize(ref runSpans, runs * 2);
+            }
+            runKeys[runs] = ((ulong)queue << 32) | DepthBits(entries[start].Depth);
+            runSpans[runs] = ((ulong)(uint)start << 32) | (uint)end;
+            runs++;
+            start = end;
+        }
+        runKeys.AsSpan(0, runs).Sort(runSpans.AsSpan(0, runs));
+        for (int r = 0; r < runs; r++) Emit(entries[(int)(runSpans[r] >> 32)..(int)(uint)runSpans[r]]);
+    }
+
+    /// <summary>Non-negative floats order as their bits do; what lies behind the eye counts as at it.</summary>
+    private static uint DepthBits(float depth) => BitConverter.SingleToUInt32Bits(MathF.Max(0f, depth));
 
     private void Emit(ReadOnlySpan<DrawEntry> entries)
     {
@@ -135,6 +214,7 @@ public sealed class RenderSnapshot
         for (int i = 0; i < entries.Length; i++)
         {
             matrices[matrixCount + i] = entries[i].World;
+            lightLists[matrixCount + i] = entries[i].Lights;
             bool last = i + 1 == entries.Length;
             if (last || !SameBatch(entries[i], entries[i + 1]))
             {

@@ -15,6 +15,9 @@ public sealed class RenderWorld
     private readonly SlotList<Light> lights = new();
     private readonly SlotList<ParticleSystem> particleSystems = new();
     private readonly SlotList<WorldLabel> labels = new();
+    /// <summary>Objects whose radius on screen is below this share of half the view's height are drawn with their <see cref="CoarseMesh"/>.</summary>
+    public const float FarShare = 0.03f;
+
     private Camera[] drawOrder = new Camera[4];
     private long stamp;
 
@@ -71,32 +74,14 @@ public sealed class RenderWorld
     public void Capture(Camera camera, RenderSnapshot snapshot)
     {
         snapshot.Begin(camera);
+        // Most renderers draw one material; outlined ones three.
+        snapshot.Reserve(renderers.Count * 2);
         int mask = camera.CullingMask;
         Frustum frustum = Frustum.FromViewProjection(snapshot.View * snapshot.Projection);
         Vector3 eye = snapshot.CameraPosition;
         Vector3 forward = camera.Transform.Forward;
 
-        int visible = 0, culled = 0;
-        foreach (var renderer in renderers.Items)
-        {
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            Mesh? mesh = renderer.Mesh;
-            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
-            Bounds bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
-            {
-                culled++;
-                continue;
-            }
-            visible++;
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            float depth = Vector3.Dot(bounds.Center - eye, forward);
-            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
-            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth);
-        }
-        snapshot.VisibleRenderers = visible;
-        snapshot.CulledRenderers = culled;
-
+        // Lamps first: each draw below names the ones that reach it.
         foreach (var light in lights.Items)
         {
             if (light.CullingMask == 0 || light.Intensity <= 0f) continue;
@@ -108,6 +93,34 @@ public sealed class RenderWorld
             Vector3 position = light.Transform.Position;
             if (frustum.Intersects(position, light.Range)) snapshot.AddPoint(light, Vector3.Distance(position, eye));
         }
+        // How tall a unit at unit distance stands on screen, as a share of half the view (0: no perspective).
+        float perspective = snapshot.Projection.M34 != 0f ? snapshot.Projection.M22 : 0f;
+        ReadOnlySpan<Light> lamps = snapshot.PointLights;
+        if (lamps.Length > RenderSnapshot.MaxPointLights) lamps = lamps[..RenderSnapshot.MaxPointLights];
+
+        int visible = 0, culled = 0;
+        foreach (var renderer in renderers.Items)
+        {
+            int layerBit = 1 << renderer.GameObject.Layer;
+            if ((mask & layerBit) == 0) continue;
+            Mesh? mesh = renderer.Mesh;
+            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
+            Bounds bounds = renderer.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                culled++;
+                continue;
+            }
+            visible++;
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
+            ulong reaching = LightsReaching(lamps, bounds, layerBit);
+            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
+            if (deformed is null && depth > 0f && bounds.Extents.Length() * perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
+            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+        }
+        snapshot.VisibleRenderers = visible;
+        snapshot.CulledRenderers = culled;
 
         foreach (var system in particleSystems.Items)
             if (system.ParticleCount > 0 && (mask & (1 << system.GameObject.Layer)) != 0) snapshot.AddParticleSystem(system);
@@ -119,6 +132,29 @@ public sealed class RenderWorld
         }
 
         snapshot.Finish();
+    }
+
+    /// <summary>
+    /// The lamps (indices into <paramref name="lamps"/>, nearest the camera first) whose range reaches the box
+    /// and that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
+    /// </summary>
+    private static ulong LightsReaching(ReadOnlySpan<Light> lamps, in Bounds bounds, int layerBit)
+    {
+        ulong list = RenderSnapshot.NoLights;
+        int count = 0;
+        Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
+        for (int i = 0; i < lamps.Length && count < RenderSnapshot.MaxLightsPerDraw; i++)
+        {
+            Light lamp = lamps[i];
+            if ((lamp.CullingMask & layerBit) == 0) continue;
+            Vector3 p = lamp.Transform.Position;
+            float range = lamp.Range;
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= range * range) continue;
+            int shift = count * 8;
+            list = (list & ~(0xFFUL << shift)) | ((ulong)i << shift);
+            count++;
+        }
+        return list;
     }
 
     internal long NextStamp() => ++stamp;

@@ -18,5 +18,6 @@ public sealed class StockInstaller : ISubsystemInstaller
         ShelvesInstall.Install(scene);
         BoxesInstall.Install(scene);
         FurnitureInstall.Install(scene);
+        StoreFrontInstall.Install(scene);
     }
 }

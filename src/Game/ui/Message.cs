@@ -55,6 +55,14 @@ public sealed class Message : Behaviour
         strip.SizeDelta = strip.SizeDelta with { Y = MathF.Max(oneLineHeight, needed) };
     }
 
+    // The strip is fitted again while it shows: the interface font, and so the text's height, may change
+    // after a message was logged (a message at start-up comes before the window's font is in place).
+    // The label caches its measure, so this costs nothing while nothing changes.
+    protected override void LateUpdate()
+    {
+        if (canvasGroup is null || canvasGroup.Alpha > 0f) FitText();
+    }
+
     protected override void Awake()
     {
         oneLineHeight = GetComponent<RectTransform>()?.SizeDelta.Y ?? 0f;

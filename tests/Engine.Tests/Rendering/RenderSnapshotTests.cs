@@ -159,6 +159,84 @@ public class RenderSnapshotTests
     }
 
     [Fact]
+    public void Opaque_draws_go_nearest_first_while_each_material_and_mesh_stays_one_draw()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        Material far = new("Far"), near = new("Near");
+        // Made far ones first, so list order alone would draw them first.
+        Thing(new Vector3(0, 0, 40), far);
+        Thing(new Vector3(1, 0, 30), far);
+        Thing(new Vector3(0, 0, 9), near);
+        Thing(new Vector3(1, 0, 3), near);
+        Thing(new Vector3(-1, 0, 6), near);
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        var batches = snapshot.Batches.ToArray();
+        Assert.Equal(new[] { near, far }, batches.Select(b => b.Material));
+        Assert.Equal(new[] { 3f, 6f, 9f, 30f, 40f }, snapshot.Matrices.ToArray().Select(m => m.Translation.Z));
+    }
+
+    private static Light Lamp(Vector3 position, float range, int mask = ~0)
+    {
+        var light = new GameObject("Lamp").AddComponent<Light>();
+        light.Transform.Position = position;
+        light.Range = range;
+        light.CullingMask = mask;
+        return light;
+    }
+
+    private static List<Light> LampsOf(RenderSnapshot snapshot, int draw)
+    {
+        var named = new List<Light>();
+        ulong list = snapshot.LightLists[draw];
+        for (int i = 0; i < RenderSnapshot.MaxLightsPerDraw; i++)
+        {
+            int slot = (int)(list >> (i * 8)) & 0xFF;
+            if (slot == RenderSnapshot.NoLight) break;
+            named.Add(snapshot.PointLights[slot]);
+        }
+        return named;
+    }
+
+    [Fact]
+    public void Each_draw_is_lit_only_by_the_lamps_that_reach_it_and_light_its_layer()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        var material = new Material();
+        Thing(new Vector3(-4, 0, 10), material);          // a unit cube, x from -4.5 to -3.5
+        Thing(new Vector3(4, 0, 10), material, layer: 5);
+        var left = Lamp(new Vector3(-2, 0, 10), range: 2f);      // reaches x -4 .. 0: the left cube's face
+        var right = Lamp(new Vector3(2.4f, 0, 10), range: 1f);   // stops short of the right cube at 3.5
+        var everywhere = Lamp(new Vector3(0, 0, 10), range: 20f);
+        var notLayer5 = Lamp(new Vector3(4, 1, 10), range: 3f, mask: ~(1 << 5));
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        int leftDraw = snapshot.Matrices[0].Translation.X < 0 ? 0 : 1;
+        Assert.Equal(new HashSet<Light> { left, everywhere }, LampsOf(snapshot, leftDraw).ToHashSet());
+        Assert.Equal(new[] { everywhere }, LampsOf(snapshot, 1 - leftDraw));
+        Assert.DoesNotContain(right, LampsOf(snapshot, 1 - leftDraw));
+        Assert.DoesNotContain(notLayer5, LampsOf(snapshot, 1 - leftDraw));
+    }
+
+    [Fact]
+    public void A_draw_reached_by_more_lamps_than_it_can_take_keeps_the_nearest_to_the_camera()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        Thing(new Vector3(0, 0, 10), new Material());
+        var lamps = new List<Light>();
+        for (int i = 0; i < RenderSnapshot.MaxLightsPerDraw + 3; i++) lamps.Add(Lamp(new Vector3(0.1f * i, 2, 5 + i), range: 30f));
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(lamps.Take(RenderSnapshot.MaxLightsPerDraw), LampsOf(snapshot, 0));
+    }
+
+    [Fact]
     public void Capturing_a_steady_scene_allocates_nothing()
     {
         var host = new HeadlessHost();
@@ -171,5 +249,25 @@ public class RenderSnapshotTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) RenderWorld.Current.Capture(camera, snapshot);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Turning_to_face_a_scene_seen_from_behind_until_now_allocates_nothing()
+    {
+        var host = new HeadlessHost();
+        var camera = MakeCamera();
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // looking away
+        var material = new Material("A");
+        for (int i = 0; i < 700; i++) Thing(new Vector3(i % 20 - 10, i / 20 % 10 - 5, 10 + i / 200), material);
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(0, snapshot.VisibleRenderers);
+        host.Step();
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RenderWorld.Current.Capture(camera, snapshot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(700, snapshot.VisibleRenderers);
     }
 }

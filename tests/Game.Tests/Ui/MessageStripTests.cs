@@ -46,6 +46,25 @@ public class MessageStripTests
     }
 
     [Fact]
+    public void A_message_logged_before_the_font_changes_is_fitted_again_to_the_new_font()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        var strip = hud.Hud.Message!;
+        var rect = strip.GetComponent<RectTransform>()!;
+        Message.Log("Unreadable save kept as GameData.dat.bad-20261225-180836; a new game started.", Message.RefusalColor, 6f);
+        hud.Host.Step();
+        float before = rect.SizeDelta.Y;
+
+        // The window puts its own, wider font in place after the first message.
+        UiSystem.For(hud.Host.Context).FontMetrics = new FixedFontMetrics(advanceEm: 1.2f);
+        hud.Host.Step();
+
+        var label = strip.messageText!;
+        Assert.True(rect.SizeDelta.Y > before, $"the strip stayed {rect.SizeDelta.Y} high");
+        Assert.True(label.RectTransform.Rect.Height >= label.GetPreferredHeight(label.RectTransform.Rect.Width));
+    }
+
+    [Fact]
     public void A_level_up_shows_the_yellow_notice_on_the_strip()
     {
         using var hud = new HudFixture(ControlMode.PC);

@@ -37,6 +37,10 @@ internal struct Aabb
         Min.X <= other.Min.X && Min.Y <= other.Min.Y && Min.Z <= other.Min.Z
         && Max.X >= other.Max.X && Max.Y >= other.Max.Y && Max.Z >= other.Max.Z;
 
+    /// <summary>Finite and no farther than <paramref name="reach"/> from the origin on any axis (false for NaN).</summary>
+    public readonly bool IsWithin(float reach) =>
+        Min.X >= -reach && Min.Y >= -reach && Min.Z >= -reach && Max.X <= reach && Max.Y <= reach && Max.Z <= reach;
+
     public static Aabb Union(in Aabb a, in Aabb b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
     public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));

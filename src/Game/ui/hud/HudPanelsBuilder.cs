@@ -4,7 +4,7 @@ using UI.Elements;
 using UI.Elements.Buttons;
 using UI.Elements.LevelUp;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>Builds the HUD's panels: box contents, furniture carton, level-up and the intro card.</summary>
 internal static class HudPanelsBuilder

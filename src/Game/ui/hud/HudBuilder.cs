@@ -3,7 +3,7 @@ using Marblewick.Engine;
 using UI.Elements;
 using UI.Elements.Debugging;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>
 /// Lays out the game scene's HUD from code on a 1920×1080 reference canvas: money and level at the top

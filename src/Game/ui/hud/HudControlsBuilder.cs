@@ -2,7 +2,7 @@ using System.Numerics;
 using Animations.Tweens;
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>Builds the HUD's controls: the touch stick, look area, interact and action buttons, and the desktop's key prompts.</summary>
 internal static class HudControlsBuilder

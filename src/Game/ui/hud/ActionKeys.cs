@@ -1,6 +1,6 @@
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>
 /// The desktop's key for each context action, and the captions the prompts and touch buttons show. The keys

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>Builds the on-screen keyboard: digits, letters, Back, Space and Enter on a panel at the bottom of the screen.</summary>
 internal static class VirtualKeyboardBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>
 /// Builds the settings window: a dimmed backdrop (a tap on it closes) around a panel of volume sliders, the

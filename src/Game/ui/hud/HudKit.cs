@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>Small helpers that make interface elements in the HUD's style.</summary>
 public static class HudKit

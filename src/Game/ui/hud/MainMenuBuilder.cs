@@ -2,7 +2,7 @@ using System.Numerics;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad.Content.Sounds;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>
 /// Lays out the main menu from code: the title, Start and Quit, a loading bar for the game scene, and the

@@ -1,6 +1,6 @@
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>The HUD's look: dark translucent rounded panels, white text, a mustard accent. Sizes are 1080p canvas units.</summary>
 public static class HudStyle

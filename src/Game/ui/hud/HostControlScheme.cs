@@ -1,6 +1,6 @@
 using Marblewick.Engine;
 
-namespace Velvetpine.Marblewickroad.Content.Hud;
+namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>
 /// Lets the controls the host chose (the desktop's --controls) decide the configuration's control mode, so the
