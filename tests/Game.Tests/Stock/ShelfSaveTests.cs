@@ -37,6 +37,7 @@ public sealed class ShelfSaveTests
         using var again = new StoreRig(saveFrom: rig);
         var restored = Assert.Single(SceneQueries.FindObjectsOfType<ShelvingUnit>());
         Assert.True(StoreRig.Flat(restored.Transform.Position - ShelfPosition) < 0.01f);
+        Assert.Contains(restored, StoreManager.Instance!.ShelvingUnits);
         Assert.Equal(new[] { 0, 3, 2 }, restored.Shelves.Select(shelf => shelf.Quantity));
         Assert.All(restored.Shelves.SelectMany(shelf => shelf.Products), product => Assert.Equal(1, product.Data.ProductID));
         var beans = Assert.Single(SceneQueries.FindObjectsOfType<Box>(), b => b.GameObject.Name == "Box_Beans");
