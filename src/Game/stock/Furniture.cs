@@ -265,7 +265,7 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
             var ground = GameConfig.Instance?.GroundLayer ?? LayerMask.Nothing;
             foreach (var other in overlapScratch)
             {
-                if (ground.Contains(other.GameObject) || BelongsToThis(other)) continue;
+                if (ground.Contains(other.GameObject) || !Blocks(other)) continue;
                 others.Add(other);
             }
             overlapScratch.Clear();
@@ -274,11 +274,20 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
         if (force || blocked != wasBlocked) movingMaterial?.SetColor(Material.BaseColorProperty, blocked ? BlockedTint : FitsTint);
     }
 
-    private bool BelongsToThis(Collider other)
+    /// <summary>
+    /// Whether <paramref name="other"/> stands in the moving piece's way: anything but its own colliders and the
+    /// zones inside another piece (a trash can's catch zone, a shelf's reach, a table's serving points). Another
+    /// piece's own collider is its footprint and always counts.
+    /// </summary>
+    private bool Blocks(Collider other)
     {
         for (var t = other.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Furniture>() is { } owner) return ReferenceEquals(owner, this);
-        return false;
+        {
+            if (t.GameObject.GetComponent<Furniture>() is not { } owner) continue;
+            if (ReferenceEquals(owner, this)) return false;
+            return !other.IsTrigger || ReferenceEquals(owner.col, other);
+        }
+        return true;
     }
 
     private IEnumerator MoveSequence()

@@ -193,6 +193,36 @@ public class FurniturePlacementTests
         Assert.False(moved.IsMoving);
     }
 
+    /// <summary>Two of a piece stood flush against the left wall and against each other fit; pushed a few centimetres further, not.</summary>
+    [Theory]
+    [MemberData(nameof(FurnitureTemplates))]
+    public void Pieces_authored_flush_stand_against_a_wall_and_side_by_side(string template)
+    {
+        using var rig = new StoreRig();
+        var build = GameContext.Current.Templates.Get(template);
+        var first = build.Instantiate(new Vector3(0f, 0f, 9f), Quaternion.Identity).GetComponent<Furniture>()!;
+        rig.Step();
+        var half = first.col!.Size * 0.5f;
+        var centre = first.col.Center;
+        float wallX = StoreLayout.Interior.Min.X, x = wallX + half.X - centre.X;
+        // The second piece between the order desk and the checkout counter, the first just in front of it.
+        float z = 7f + half.Z - centre.Z;
+        first.Transform.Position = new Vector3(x, 0f, z - 2f * half.Z);
+        var second = build.Instantiate(new Vector3(x, 0f, z), Quaternion.Identity).GetComponent<Furniture>()!;
+        rig.Step();
+
+        second.SetMovingState(true);
+        Assert.True(second.others.Count == 0, $"{template} overlaps {string.Join(", ", second.others.Select(o => o.GameObject.Name))}");
+        second.Transform.Position += new Vector3(-0.05f, 0f, 0f);
+        second.SetMovingState(true);
+        Assert.NotEmpty(second.others);
+        second.Transform.Position += new Vector3(0.05f, 0f, -0.05f);
+        second.SetMovingState(true);
+        Assert.Contains(second.others, o => o.Transform.IsChildOf(first.Transform));
+    }
+
+    public static TheoryData<string> FurnitureTemplates() => new(FurnitureInstall.FurnitureTemplates);
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(44.9f, 0)]
