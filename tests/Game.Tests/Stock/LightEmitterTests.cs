@@ -57,6 +57,17 @@ public sealed class LightEmitterTests : IDisposable
         Assert.Equal(1, clock.Listeners);
     }
 
+    [Fact]
+    public void In_the_game_scene_the_street_lamps_follow_the_time_of_day()
+    {
+        using var scene = new Scene.GameSceneFixture();
+        var lighting = SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.Content.Scene.SceneLighting>()!;
+        var emitter = lighting.GetComponent<LightEmitter>()!;
+        Assert.Equal(lighting.NightLights, emitter.lightObjects);
+        Assert.NotEmpty(emitter.lightObjects);
+        Assert.All(emitter.lightObjects, lamp => Assert.False(lamp.ActiveSelf));
+    }
+
     private static (LightEmitter, List<GameObject>) Emitter(bool startLit = true)
     {
         var root = new GameObject("Street Lamps");
