@@ -49,9 +49,12 @@ public sealed partial class PlayerController
         if (shelf.IsEmpty) ToggleActionUI(ActionType.Take, false, null);
     }
 
-    /// <summary>A closed fridge or freezer opens when a product went onto or came off one of its shelves.</summary>
+    /// <summary>
+    /// A closed fridge or freezer opens when a product went onto or came off one of its shelves. Doors already
+    /// on their way open are left to finish, so quick stocking neither restarts them nor repeats their sound.
+    /// </summary>
     internal static void OpenUnitOf(ProductContainer container)
     {
-        if (container is Shelf { ShelvingUnit: { IsOpen: false } unit }) unit.Open(true, true);
+        if (container is Shelf { ShelvingUnit: { IsOpenOrOpening: false } unit }) unit.Open(true, true);
     }
 }

@@ -22,6 +22,9 @@ public abstract class ClosableShelvingUnit : ShelvingUnit
     private Action openFromButton = null!;
     private Action closeFromButton = null!;
     private bool isFocused;
+    private bool headingOpen;
+
+    public override bool IsOpenOrOpening => headingOpen;
 
     protected override void SetUpFirstStage()
     {
@@ -47,6 +50,9 @@ public abstract class ClosableShelvingUnit : ShelvingUnit
         ToggleActionUI(ActionType.Close, false, null);
         ToggleActionUI(ActionType.Open, false, null);
     }
+
+    /// <summary>Called when the doors start to move: where they are heading.</summary>
+    protected void OnDoorsMoving(bool open) => headingOpen = open;
 
     /// <summary>Called by a door's movement when it ends: the unit is now open or closed.</summary>
     protected void OnDoorsMoved(bool open, bool forced)

@@ -14,6 +14,7 @@ public sealed class Freezer : ClosableShelvingUnit
 
     public override void Open(bool forced, bool playSFX)
     {
+        OnDoorsMoving(true);
         bool leftLid = playSFX && LooksAtPositiveHalf();
         Slide(leftLid ? doorLeft : doorRight, leftLid ? -openOffset : openOffset, open: true, forced);
         PlaySound(AudioID.SlidingDoor, playSFX);
@@ -21,6 +22,7 @@ public sealed class Freezer : ClosableShelvingUnit
 
     public override void Close(bool forced, bool playSFX)
     {
+        OnDoorsMoving(false);
         if (doorLeft is not null) Slide(doorLeft, 0f, open: false, forced, decides: false);
         Slide(doorRight, 0f, open: false, forced);
         PlaySound(AudioID.SlidingDoor, playSFX);

@@ -23,6 +23,7 @@ public sealed class Fridge : ClosableShelvingUnit
     // The left leaf's swing decides when the fridge counts as open or closed; a newer swing replaces an older one.
     private void Swing(float angle, bool open, bool forced)
     {
+        OnDoorsMoving(open);
         if (doorRight is not null)
         {
             doorRight.KillTweens();

@@ -16,6 +16,9 @@ public class ShelvingUnit : Furniture, IRestoresFurnitureData
 
     public virtual bool IsOpen { get; set; } = true;
 
+    /// <summary>Open, or its doors on their way open: stocking need not open it again.</summary>
+    public virtual bool IsOpenOrOpening => IsOpen;
+
     /// <summary>Opens the doors; <paramref name="forced"/> when the player's stocking opened them, not a button.</summary>
     public virtual void Open(bool forced, bool playSFX) { }
 

@@ -119,6 +119,21 @@ public sealed class StockingTests : IDisposable
     }
 
     [Fact]
+    public void Quick_stocking_lets_the_opening_doors_finish_rather_than_start_them_again()
+    {
+        var fridge = rig.Spawn<Fridge>(TemplateNames.Fridge, UnitPosition);
+        var box = PickUpOpenBox();
+
+        Click(); // three frames
+        rig.Host.Step(3);
+        Click();
+        Assert.Equal(6, box.Quantity);
+        Assert.False(fridge.IsOpen);
+        rig.Host.StepSeconds(0.2f); // 0.3 s after the first product went in
+        Assert.True(fridge.IsOpen);
+    }
+
+    [Fact]
     public void A_unit_being_moved_cannot_be_stocked()
     {
         var unit = rig.Spawn<ShelvingUnit>(TemplateNames.StorageShelf, UnitPosition);
