@@ -1,5 +1,4 @@
 using Marblewick.Engine;
-using Shelf = Velvetpine.Marblewickroad.ProductContainer;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -7,7 +6,7 @@ namespace Velvetpine.Marblewickroad;
 // picking up more loose products while carrying some.
 public sealed partial class PlayerController
 {
-    private Shelf? lastShelf;
+    private ProductContainer? lastShelf;
     private Action takeFromShelfAfterDefocus = null!;
     private Action takeFromShelf = null!;
 
@@ -65,7 +64,7 @@ public sealed partial class PlayerController
     /// <summary>Takes the remembered shelf's last product into the hands.</summary>
     public void TakeFromShelfProductContainer()
     {
-        if (Live(lastShelf) is { } shelf) ProductContainer?.AddFromShelf(shelf);
+        if (Live(lastShelf) is { } shelf && ProductContainer?.AddFromShelf(shelf) == true) OpenUnitOf(shelf);
     }
 
     private void EnsureShelfActions()
@@ -79,5 +78,5 @@ public sealed partial class PlayerController
         };
     }
 
-    private static Shelf? ShelfOf(GameObject hit) => hit.GetComponent<Shelf>() ?? hit.GetComponentInParent<Shelf>();
+    private static ProductContainer? ShelfOf(GameObject hit) => hit.GetComponent<ProductContainer>() ?? hit.GetComponentInParent<ProductContainer>();
 }
