@@ -24,9 +24,7 @@ public class StockPlaythroughTests
     {
         using var rig = new StoreRig();
         // A new game has no storage shelf: one stands in the dining area, as a delivered one would, before the player acts.
-        var unit = (ShelvingUnit)rig.Host.Context.Templates.Get(TemplateNames.StorageShelf)
-            .Instantiate(ShelfPosition, Quaternion.Identity).GetComponent<Furniture>()!;
-        rig.Step(2);
+        var unit = rig.Stand<ShelvingUnit>(TemplateNames.StorageShelf, ShelfPosition);
         var boxes = SceneQueries.FindObjectsOfType<Box>();
         var beans = boxes.Single(b => b.GameObject.Name == "Box_Beans");
         Assert.Equal(2, boxes.Count);
