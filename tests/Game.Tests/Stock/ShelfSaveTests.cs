@@ -14,9 +14,7 @@ public sealed class ShelfSaveTests
     public void Products_put_on_shelves_in_play_are_on_the_same_shelves_after_quitting_and_loading_again()
     {
         using var rig = new StoreRig();
-        var unit = (ShelvingUnit)rig.Host.Context.Templates.Get(TemplateNames.StorageShelf)
-            .Instantiate(ShelfPosition, Quaternion.Identity).GetComponent<Furniture>()!;
-        rig.Step(2);
+        var unit = rig.Stand<ShelvingUnit>(TemplateNames.StorageShelf, ShelfPosition);
 
         // The new game's box of coffee beans at the first delivery point: pick it up and open it.
         var box = SceneQueries.FindObjectsOfType<Box>().Single(b => b.GameObject.Name == "Box_Beans");

@@ -59,6 +59,14 @@ public sealed class StoreRig : IDisposable
     public Furniture PieceNear(Vector3 point) =>
         Furniture.OrderBy(f => Vector3.DistanceSquared(f.Transform.Position, point)).First();
 
+    /// <summary>Stands a piece from its template at <paramref name="position"/>, as a delivery would, and lets it settle in.</summary>
+    public T Stand<T>(string template, Vector3 position) where T : Component
+    {
+        var piece = Host.Context.Templates.Get(template).Instantiate(position, Quaternion.Identity).GetComponent<T>()!;
+        Step(2);
+        return piece;
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
