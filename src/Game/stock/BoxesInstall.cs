@@ -5,7 +5,7 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The delivery boxes' way in: a box template and a product template for every product, the box list's
-/// claim on the save, the two tutorial boxes of a new game and the carried products' detectors.
+/// claim on the save (loose products included), the two tutorial boxes of a new game and the carried products' detectors.
 /// </summary>
 public static class BoxesInstall
 {
@@ -35,6 +35,7 @@ public static class BoxesInstall
         if (DataManager.Instance is not { } data) return;
         // From now on the live boxes write the box list; records of boxes this build cannot make are kept.
         data.SavedLists.Claim(SavedWorldList.Boxes, new GameObject("Boxes"));
+        new GameObject("Loose products").AddComponent<LooseProductKeeper>();
         if (data.LoadResult?.Data is null) PlaceTutorialBoxes(data, scene.Fixtures.DeliveryPoints);
     }
 
