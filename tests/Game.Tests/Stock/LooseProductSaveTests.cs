@@ -15,21 +15,19 @@ public sealed class LooseProductSaveTests : IDisposable
 
     private PlayerProductContainer Hands => rig.Player.ProductContainer!;
 
-    private ProductObject Lying(int productId, float x, float z = 1.6f)
-    {
-        var product = DataManager.Instance!.GetProductById(productId)!;
-        var root = rig.Host.Context.Templates.Get(product.Model.Name).Instantiate(Stand + new Vector3(x, 0f, z), Quaternion.Identity);
-        var productObject = root.GetComponent<ProductObject>()!;
-        productObject.boxCollider!.Enabled = true;
-        rig.Step();
-        return productObject;
-    }
+    private ProductObject Lying(int productId, float x, float z = 1.6f) => rig.LooseProduct(productId, Stand + new Vector3(x, 0f, z));
 
-    private void PickUp(ProductObject product)
+    private void PickUp(ProductObject product) => rig.PickUp(product, Stand);
+
+    /// <summary>No two boxes closer than <paramref name="minimum"/> metres, centre to centre.</summary>
+    private void AssertBoxesApart(float minimum)
     {
-        rig.StandAndAim(Stand, product.Transform.Position + new Vector3(0f, 0.04f, 0f));
-        rig.PressInteract();
-        rig.StepSeconds(0.6f);
+        var boxes = rig.Boxes();
+        foreach (var box in boxes)
+            foreach (var other in boxes)
+                if (box != other)
+                    Assert.True(Vector3.Distance(box.Transform.Position, other.Transform.Position) > minimum,
+                        $"two boxes stand at {box.Transform.Position} and {other.Transform.Position}");
     }
 
     /// <summary>Every product in every box in the scene, counted by id.</summary>
@@ -112,13 +110,21 @@ public sealed class LooseProductSaveTests : IDisposable
         rig.SaveAndReload();
 
         Assert.Equal(Plus(before, (ContainerRig.Beans, capacity + 1)), BoxedCounts());
-        var boxes = rig.Boxes();
-        Assert.Equal(boxesBefore + 2, boxes.Count);
-        foreach (var box in boxes)
-            foreach (var other in boxes)
-                if (box != other)
-                    Assert.True(Vector3.Distance(box.Transform.Position, other.Transform.Position) > 0.3f,
-                        $"two boxes stand at {box.Transform.Position} and {other.Transform.Position}");
+        Assert.Equal(boxesBefore + 2, rig.Boxes().Count);
+        AssertBoxesApart(0.3f);
+    }
+
+    [Fact]
+    public void When_every_delivery_spot_is_taken_the_boxes_stack_and_keep_their_products()
+    {
+        for (int id = 1; id <= 8; id++) Lying(id, -1.4f + 0.35f * id);
+        var expected = Plus(BoxedCounts(), Enumerable.Range(1, 8).Select(id => (id, 1)).ToArray());
+
+        rig.SaveAndReload();
+        rig.StepSeconds(3f);
+
+        Assert.Equal(expected, BoxedCounts());
+        AssertBoxesApart(0.15f);
     }
 
     [Theory]
