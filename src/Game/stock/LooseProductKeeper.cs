@@ -49,17 +49,16 @@ public sealed class LooseProductKeeper : Behaviour
     {
         if (subscribedData?.Data.SavedBoxes is not { } boxes) return;
         var promised = new List<Vector3>();
-        foreach (var group in GroupById(FindUncontained()))
+        foreach (var (product, count) in CountById(FindUncontained()))
         {
-            var product = group[0];
             string name = product.Box.Name;
             if (GameContext.Current.Templates.Find(name) is null)
             {
-                Log.WarningOnce($"keep-box:{name}", $"No box template \"{name}\" for {product}; {group.Count} loose ones are not saved.");
+                Log.WarningOnce($"keep-box:{name}", $"No box template \"{name}\" for {product}; {count} loose ones are not saved.");
                 continue;
             }
             int capacity = Math.Max(1, product.GetBoxQuantity());
-            for (int packed = 0; packed < group.Count; packed += capacity)
+            for (int packed = 0; packed < count; packed += capacity)
             {
                 Vector3 spot = FreeSpot(promised);
                 promised.Add(spot);
@@ -68,24 +67,24 @@ public sealed class LooseProductKeeper : Behaviour
                     Name = name,
                     Location = new Location(spot),
                     Orientation = new Orientation(Quaternion.Identity),
-                    Products = new ProductAmountList([new ProductAmount(product.ProductID, Math.Min(capacity, group.Count - packed))]),
+                    Products = new ProductAmountList([new ProductAmount(product.ProductID, Math.Min(capacity, count - packed))]),
                     IsOpen = false,
                 });
             }
         }
     }
 
-    /// <summary>The products grouped by id, in order of first appearance.</summary>
-    private static List<List<Product>> GroupById(List<Product> products)
+    /// <summary>How many of each product, in order of first appearance.</summary>
+    private static List<(Product Product, int Count)> CountById(List<Product> products)
     {
-        var groups = new List<List<Product>>();
+        var counts = new List<(Product Product, int Count)>();
         foreach (var product in products)
         {
-            var group = groups.Find(g => g[0].ProductID == product.ProductID);
-            if (group is null) groups.Add(group = new List<Product>());
-            group.Add(product);
+            int at = counts.FindIndex(entry => entry.Product.ProductID == product.ProductID);
+            if (at < 0) counts.Add((product, 1));
+            else counts[at] = (counts[at].Product, counts[at].Count + 1);
         }
-        return groups;
+        return counts;
     }
 
     /// <summary>A free delivery spot; when none is left, on top of what already stands at the spot given.</summary>
