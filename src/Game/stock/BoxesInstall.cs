@@ -5,7 +5,7 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The delivery boxes' way in: a box template and a product template for every product, the box list's
-/// claim on the save (loose products included), the two tutorial boxes of a new game and the carried products' detectors.
+/// claim on the save, the two tutorial boxes of a new game and the carried products' detectors.
 /// </summary>
 public static class BoxesInstall
 {
