@@ -35,6 +35,7 @@ public static class BoxesInstall
         if (DataManager.Instance is not { } data) return;
         // From now on the live boxes write the box list; records of boxes this build cannot make are kept.
         data.SavedLists.Claim(SavedWorldList.Boxes, new GameObject("Boxes"));
+        new GameObject("Loose products").AddComponent<LooseProductKeeper>();
         if (data.LoadResult?.Data is null) PlaceTutorialBoxes(data, scene.Fixtures.DeliveryPoints);
     }
 

@@ -24,9 +24,9 @@ public static class FurnitureNavigation
     /// Where a piece reaching <paramref name="reach"/> metres from its centre is set down: the next of the store's
     /// delivery points with no box within that reach (a piece set down on a box would shove it and tip), else the
     /// same spot a step further into the store, else simply the next point; the store's entrance when the scene
-    /// has no delivery points.
+    /// has no delivery points. Spots in <paramref name="promised"/> (boxes not yet made) count as taken too.
     /// </summary>
-    public static Vector3 NextDeliveryPosition(float reach)
+    public static Vector3 NextDeliveryPosition(float reach, IReadOnlyList<Vector3>? promised = null)
     {
         var fixtures = SceneQueries.FindObjectOfType<StoreFixtures>();
         if (fixtures is null || fixtures.DeliveryPoints.Count == 0) return new Vector3(0f, 0f, 1.5f);
@@ -39,7 +39,7 @@ public static class FurnitureNavigation
             for (int tried = 0; tried < points.Count; tried++)
             {
                 var candidate = points[(turn.Next + tried) % points.Count].Position + inward;
-                if (boxes.TrueForAll(box => Flat(box.Transform.Position - candidate) > clear))
+                if (boxes.TrueForAll(box => Flat(box.Transform.Position - candidate) > clear) && IsClear(promised, candidate, clear))
                 {
                     turn.Next += tried + 1;
                     return candidate;
@@ -50,7 +50,15 @@ public static class FurnitureNavigation
     }
 
     // The half-width of the largest delivery box, with a little room.
-    private const float BoxReach = 0.4f;
+    public const float BoxReach = 0.4f;
+
+    private static bool IsClear(IReadOnlyList<Vector3>? promised, Vector3 candidate, float clear)
+    {
+        if (promised is null) return true;
+        foreach (var spot in promised)
+            if (Flat(spot - candidate) <= clear) return false;
+        return true;
+    }
 
     // The delivery points stand just inside the entrance, along x; into the store is +z.
     private static Vector3[] Inwards(float clear) => [Vector3.Zero, new Vector3(0f, 0f, 2f * clear)];

@@ -19,22 +19,9 @@ public sealed class CarriedProductsTests : IDisposable
     private PlayerProductContainer Hands => rig.Player.ProductContainer!;
 
     /// <summary>A loose product lying on the floor a little ahead of where the player stands.</summary>
-    private ProductObject Lying(int productId, float x)
-    {
-        var product = DataManager.Instance!.GetProductById(productId)!;
-        var root = rig.Host.Context.Templates.Get(product.Model.Name).Instantiate(Stand + new Vector3(x, 0f, 1.6f), Quaternion.Identity);
-        var productObject = root.GetComponent<ProductObject>()!;
-        productObject.boxCollider!.Enabled = true; // lying loose, as a thrown product comes to rest
-        rig.Step();
-        return productObject;
-    }
+    private ProductObject Lying(int productId, float x) => rig.LooseProduct(productId, Stand + new Vector3(x, 0f, 1.6f));
 
-    private void PickUp(ProductObject product)
-    {
-        rig.StandAndAim(Stand, product.Transform.Position + new Vector3(0f, 0.04f, 0f));
-        rig.PressInteract();
-        rig.StepSeconds(0.6f);
-    }
+    private void PickUp(ProductObject product) => rig.PickUp(product, Stand);
 
     [Fact]
     public void E_picks_products_up_of_any_kind_until_the_three_hand_slots_are_full()

@@ -46,6 +46,25 @@ public sealed class BoxStoreRig : IDisposable
 
     public IReadOnlyList<Box> Boxes() => SceneQueries.FindObjectsOfType<Box>();
 
+    /// <summary>A loose product lying at <paramref name="position"/>, as a thrown product comes to rest.</summary>
+    public ProductObject LooseProduct(int productId, Vector3 position)
+    {
+        var product = DataManager.Instance!.GetProductById(productId)!;
+        var root = Host.Context.Templates.Get(product.Model.Name).Instantiate(position, Quaternion.Identity);
+        var productObject = root.GetComponent<ProductObject>()!;
+        productObject.boxCollider!.Enabled = true;
+        Step();
+        return productObject;
+    }
+
+    /// <summary>Stands at <paramref name="feet"/>, aims at the product and takes it into the hands with E.</summary>
+    public void PickUp(ProductObject product, Vector3 feet)
+    {
+        StandAndAim(feet, product.Transform.Position + new Vector3(0f, 0.04f, 0f));
+        PressInteract();
+        StepSeconds(0.6f);
+    }
+
     /// <summary>Stands the player at <paramref name="feet"/> (as if walked there) and turns the view onto <paramref name="target"/> with the mouse.</summary>
     public void StandAndAim(Vector3 feet, Vector3 target)
     {
