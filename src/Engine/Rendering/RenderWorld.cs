@@ -18,6 +18,8 @@ public sealed class RenderWorld
     /// <summary>Objects whose radius on screen is below this share of half the view's height are drawn with their <see cref="CoarseMesh"/>.</summary>
     public const float FarShare = 0.03f;
 
+    private readonly CullingGrid grid = new();
+    private readonly OccluderSet occluders = new();
     private Camera[] drawOrder = new Camera[4];
     private long stamp;
 
@@ -98,27 +100,21 @@ public sealed class RenderWorld
         ReadOnlySpan<Light> lamps = snapshot.PointLights;
         if (lamps.Length > RenderSnapshot.MaxPointLights) lamps = lamps[..RenderSnapshot.MaxPointLights];
 
-        int visible = 0, culled = 0;
-        foreach (var renderer in renderers.Items)
+        grid.Refresh();
+        ChooseOccluders(frustum, eye, camera.NearClipPlane, perspective != 0f, mask);
+        var look = new Look(snapshot, frustum, occluders, eye, forward, perspective, lamps, mask);
+        foreach (var cell in grid.Cells)
         {
-            int layerBit = 1 << renderer.GameObject.Layer;
-            if ((mask & layerBit) == 0) continue;
-            Mesh? mesh = renderer.Mesh;
-            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
-            Bounds bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
+            if (cell.Count == 0) continue;
+            if (!frustum.Intersects(cell.Bounds) || occluders.Hides(cell.Bounds))
             {
-                culled++;
+                look.Culled += cell.Count;
                 continue;
             }
-            visible++;
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            float depth = Vector3.Dot(bounds.Center - eye, forward);
-            ulong reaching = LightsReaching(lamps, bounds, layerBit);
-            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
-            if (deformed is null && depth > 0f && bounds.Extents.Length() * perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
-            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+            foreach (var renderer in cell.Members) Consider(renderer, ref look);
         }
+        foreach (var renderer in grid.Loose) Consider(renderer, ref look);
+        int visible = look.Visible, culled = look.Culled;
         snapshot.VisibleRenderers = visible;
         snapshot.CulledRenderers = culled;
 
@@ -132,6 +128,68 @@ public sealed class RenderWorld
         }
 
         snapshot.Finish();
+    }
+
+    /// <summary>What one capture needs to judge each renderer, and its counts.</summary>
+    private ref struct Look(RenderSnapshot snapshot, in Frustum frustum, OccluderSet occluders, Vector3 eye, Vector3 forward, float perspective, ReadOnlySpan<Light> lamps, int mask)
+    {
+        public readonly RenderSnapshot Snapshot = snapshot;
+        public readonly Frustum Frustum = frustum;
+        public readonly OccluderSet Occluders = occluders;
+        public readonly Vector3 Eye = eye, Forward = forward;
+        public readonly float Perspective = perspective;
+        public readonly ReadOnlySpan<Light> Lamps = lamps;
+        public readonly int Mask = mask;
+        public int Visible, Culled;
+    }
+
+    /// <summary>Adds the renderer's draws when its layer is seen and its box is in view and not hidden.</summary>
+    private static void Consider(MeshRenderer renderer, ref Look look)
+    {
+        int layerBit = 1 << renderer.GameObject.Layer;
+        if ((look.Mask & layerBit) == 0) return;
+        Mesh? mesh = renderer.Mesh;
+        if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) return;
+        Bounds bounds = renderer.Bounds;
+        if (!look.Frustum.Intersects(bounds) || look.Occluders.Hides(bounds))
+        {
+            look.Culled++;
+            return;
+        }
+        look.Visible++;
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        float depth = Vector3.Dot(bounds.Center - look.Eye, look.Forward);
+        ulong reaching = LightsReaching(look.Lamps, bounds, layerBit);
+        MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
+        if (deformed is null && depth > 0f && bounds.Extents.Length() * look.Perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
+        for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+    }
+
+    /// <summary>
+    /// The solid boxes that hide most from this eye, among those in view on a layer the camera draws and drawn
+    /// only with opaque materials (a see-through or outlined box hides nothing). None without perspective.
+    /// </summary>
+    private void ChooseOccluders(in Frustum frustum, Vector3 eye, float near, bool perspective, int mask)
+    {
+        occluders.Begin(eye, near);
+        if (!perspective) return;
+        foreach (var renderer in grid.OccluderCandidates)
+        {
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0 || !IsOpaque(renderer)) continue;
+            Bounds bounds = renderer.BinnedBounds;
+            if (frustum.Intersects(bounds)) occluders.Offer(bounds);
+        }
+    }
+
+    private static bool IsOpaque(MeshRenderer renderer)
+    {
+        if (renderer.MaterialCount == 0) return false;
+        for (int i = 0; i < renderer.MaterialCount; i++)
+        {
+            Material material = renderer.GetMaterial(i);
+            if (material.IsSortedBackToFront || material.Shader is not (ShaderKind.Lit or ShaderKind.Unlit) || material.BaseColor.A < 1f) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -163,8 +221,17 @@ public sealed class RenderWorld
     internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
     internal void AddVirtualCamera(VirtualCamera camera) => virtualCameras.Add(camera);
     internal void RemoveVirtualCamera(VirtualCamera camera) => virtualCameras.Remove(camera);
-    internal void AddRenderer(MeshRenderer renderer) => renderers.Add(renderer);
-    internal void RemoveRenderer(MeshRenderer renderer) => renderers.Remove(renderer);
+    internal void AddRenderer(MeshRenderer renderer)
+    {
+        renderers.Add(renderer);
+        grid.Add(renderer);
+    }
+
+    internal void RemoveRenderer(MeshRenderer renderer)
+    {
+        renderers.Remove(renderer);
+        grid.Remove(renderer);
+    }
     internal void AddLight(Light light) => lights.Add(light);
     internal void RemoveLight(Light light) => lights.Remove(light);
     internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);
