@@ -20,6 +20,12 @@ public sealed class RenderWorld
 
     private readonly CullingGrid grid = new();
     private readonly OccluderSet occluders = new();
+    // The capture's lamps as plain numbers, and those that reach the square being looked at.
+    private readonly Vector3[] lampPositions = new Vector3[RenderSnapshot.MaxPointLights];
+    private readonly float[] lampRangesSquared = new float[RenderSnapshot.MaxPointLights];
+    private readonly int[] lampMasks = new int[RenderSnapshot.MaxPointLights];
+    private readonly byte[] nearbyLamps = new byte[RenderSnapshot.MaxPointLights];
+    private readonly byte[] everyLamp = Enumerable.Range(0, RenderSnapshot.MaxPointLights).Select(i => (byte)i).ToArray();
     private Camera[] drawOrder = new Camera[4];
     private long stamp;
 
@@ -102,7 +108,18 @@ public sealed class RenderWorld
 
         grid.Refresh();
         ChooseOccluders(frustum, eye, camera.NearClipPlane, perspective != 0f, mask);
-        var look = new Look(snapshot, frustum, occluders, eye, forward, perspective, lamps, mask);
+        for (int i = 0; i < lamps.Length; i++)
+        {
+            lampPositions[i] = lamps[i].Transform.Position;
+            lampRangesSquared[i] = lamps[i].Range * lamps[i].Range;
+            lampMasks[i] = lamps[i].CullingMask;
+        }
+        var look = new Look(snapshot, frustum, occluders, eye, forward, perspective, mask)
+        {
+            LampPositions = lampPositions.AsSpan(0, lamps.Length),
+            LampRangesSquared = lampRangesSquared.AsSpan(0, lamps.Length),
+            LampMasks = lampMasks.AsSpan(0, lamps.Length),
+        };
         foreach (var cell in grid.Cells)
         {
             if (cell.Count == 0) continue;
@@ -111,8 +128,11 @@ public sealed class RenderWorld
                 look.Culled += cell.Count;
                 continue;
             }
+            // A lamp that does not reach the square reaches none of its renderers.
+            look.Nearby = nearbyLamps.AsSpan(0, LampsReaching(ref look, cell.Bounds, nearbyLamps));
             foreach (var renderer in cell.Members) Consider(renderer, ref look);
         }
+        look.Nearby = everyLamp.AsSpan(0, lamps.Length);
         foreach (var renderer in grid.Loose) Consider(renderer, ref look);
         int visible = look.Visible, culled = look.Culled;
         snapshot.VisibleRenderers = visible;
@@ -131,14 +151,18 @@ public sealed class RenderWorld
     }
 
     /// <summary>What one capture needs to judge each renderer, and its counts.</summary>
-    private ref struct Look(RenderSnapshot snapshot, in Frustum frustum, OccluderSet occluders, Vector3 eye, Vector3 forward, float perspective, ReadOnlySpan<Light> lamps, int mask)
+    private ref struct Look(RenderSnapshot snapshot, in Frustum frustum, OccluderSet occluders, Vector3 eye, Vector3 forward, float perspective, int mask)
     {
+        public ReadOnlySpan<Vector3> LampPositions;
+        public ReadOnlySpan<float> LampRangesSquared;
+        public ReadOnlySpan<int> LampMasks;
+        /// <summary>Indices of the lamps that may reach the renderers being looked at, in increasing order.</summary>
+        public ReadOnlySpan<byte> Nearby;
         public readonly RenderSnapshot Snapshot = snapshot;
         public readonly Frustum Frustum = frustum;
         public readonly OccluderSet Occluders = occluders;
         public readonly Vector3 Eye = eye, Forward = forward;
         public readonly float Perspective = perspective;
-        public readonly ReadOnlySpan<Light> Lamps = lamps;
         public readonly int Mask = mask;
         public int Visible, Culled;
     }
@@ -159,7 +183,7 @@ public sealed class RenderWorld
         look.Visible++;
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         float depth = Vector3.Dot(bounds.Center - look.Eye, look.Forward);
-        ulong reaching = LightsReaching(look.Lamps, bounds, layerBit);
+        ulong reaching = LightsReaching(ref look, bounds, layerBit);
         MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
         if (deformed is null && depth > 0f && bounds.Extents.Length() * look.Perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
         for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
@@ -193,26 +217,37 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// The lamps (indices into <paramref name="lamps"/>, nearest the camera first) whose range reaches the box
-    /// and that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
+    /// The lamps (indices into the capture's lamps, nearest the camera first) whose range reaches the box and
+    /// that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
     /// </summary>
-    private static ulong LightsReaching(ReadOnlySpan<Light> lamps, in Bounds bounds, int layerBit)
+    private static ulong LightsReaching(ref Look look, in Bounds bounds, int layerBit)
     {
         ulong list = RenderSnapshot.NoLights;
         int count = 0;
         Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
-        for (int i = 0; i < lamps.Length && count < RenderSnapshot.MaxLightsPerDraw; i++)
+        foreach (byte i in look.Nearby)
         {
-            Light lamp = lamps[i];
-            if ((lamp.CullingMask & layerBit) == 0) continue;
-            Vector3 p = lamp.Transform.Position;
-            float range = lamp.Range;
-            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= range * range) continue;
+            if ((look.LampMasks[i] & layerBit) == 0) continue;
+            Vector3 p = look.LampPositions[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= look.LampRangesSquared[i]) continue;
             int shift = count * 8;
             list = (list & ~(0xFFUL << shift)) | ((ulong)i << shift);
-            count++;
+            if (++count == RenderSnapshot.MaxLightsPerDraw) break;
         }
         return list;
+    }
+
+    /// <summary>Writes the indices of the lamps whose range reaches the box into <paramref name="into"/>, in order; returns how many.</summary>
+    private static int LampsReaching(ref Look look, in Bounds bounds, byte[] into)
+    {
+        int count = 0;
+        Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
+        for (int i = 0; i < look.LampPositions.Length; i++)
+        {
+            Vector3 p = look.LampPositions[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) < look.LampRangesSquared[i]) into[count++] = (byte)i;
+        }
+        return count;
     }
 
     internal long NextStamp() => ++stamp;
