@@ -75,10 +75,11 @@ internal sealed class CullingGrid
     /// <summary>Bins again what moved since the last call and tightens the boxes of squares that lost members.</summary>
     public void Refresh()
     {
-        if (Mesh.ShapeEdits != seenShapeEdits)
+        int edits = Mesh.ShapeEdits;
+        if (edits != seenShapeEdits)
         {
             // A mesh was edited or swapped somewhere: look for the renderers whose box it changed.
-            seenShapeEdits = Mesh.ShapeEdits;
+            seenShapeEdits = edits;
             foreach (var cell in cells)
                 foreach (var member in cell.Members)
                     if (!ReferenceEquals(member.Mesh, member.BinnedMesh) || member.BinnedMesh is { } mesh && mesh.Version != member.BinnedMeshVersion) Moved(member);

@@ -31,10 +31,11 @@ public sealed class Mesh : EngineObject
     internal int SolidBoxVersion = -1;
 
     /// <summary>
-    /// Counts edits that may change a renderer's box (geometry set, a filter's mesh swapped) on this thread,
-    /// so the culling grid looks for the renderers concerned only when there was one.
+    /// Counts edits that may change a renderer's box (geometry set, a filter's mesh swapped), so the culling
+    /// grid looks for the renderers concerned only when there was one. Shared by every thread: meshes can be
+    /// shared between games, and a change of the count is all that matters.
     /// </summary>
-    [ThreadStatic] internal static int ShapeEdits;
+    internal static int ShapeEdits;
 
     public Mesh(string name = "Mesh")
     {
