@@ -146,6 +146,40 @@ public class CullingTests
         Assert.True(Drawn(camera, crate));
     }
 
+    [Fact]
+    public void Each_renderer_gets_the_lamps_that_reach_it_whichever_square_it_stands_in()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        Light Lamp(Vector3 at)
+        {
+            var light = new GameObject("Lamp").AddComponent<Light>();
+            light.Transform.Position = at;
+            light.Range = 2f;
+            return light;
+        }
+        var left = Thing(new Vector3(-5f, 1f, 12f), Vector3.One, name: "Left");
+        var right = Thing(new Vector3(5f, 1f, 12f), Vector3.One, name: "Right");
+        // A second renderer on the left crate's object is tested on its own, after every square, with every lamp in view.
+        var overlay = left.GameObject.AddComponent<MeshRenderer>();
+        overlay.SharedMaterial = new Material("Overlay");
+        var nearLeft = Lamp(new Vector3(-5f, 2.5f, 12f));
+        var nearRight = Lamp(new Vector3(5f, 2.5f, 12f));
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        var lit = new Dictionary<float, List<List<Light>>>();
+        for (int draw = 0; draw < snapshot.Matrices.Length; draw++)
+        {
+            float x = snapshot.Matrices[draw].Translation.X;
+            if (!lit.TryGetValue(x, out var lists)) lit[x] = lists = new List<List<Light>>();
+            lists.Add(RenderSnapshotTests.LampsOf(snapshot, draw));
+        }
+        Assert.Equal(new[] { nearRight }, Assert.Single(lit[5f]));
+        Assert.Equal(2, lit[-5f].Count);
+        Assert.All(lit[-5f], lamps => Assert.Equal(new[] { nearLeft }, lamps));
+    }
+
     public static TheoryData<string, Mesh, bool> Meshes() => new()
     {
         { "box", MeshBuilder.Box(new Vector3(2f, 1f, 0.5f)), true },
