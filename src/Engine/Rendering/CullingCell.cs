@@ -7,10 +7,10 @@ internal sealed class CullingCell
 
     public int Count { get; private set; }
 
-    /// <summary>Holds every member's box; may be larger than needed until <see cref="BoundsDirty"/> is dealt with.</summary>
+    /// <summary>Holds every member's box once <see cref="BoundsDirty"/> has been dealt with.</summary>
     public Bounds Bounds;
 
-    /// <summary>A member left or shrank: the box may be tightened by recomputing it.</summary>
+    /// <summary>A member left or moved within the square: the box is fitted again from the members' boxes.</summary>
     public bool BoundsDirty;
 
     public ReadOnlySpan<MeshRenderer> Members => members.AsSpan(0, Count);
@@ -37,7 +37,7 @@ internal sealed class CullingCell
     }
 
     /// <summary>Widens the box to hold <paramref name="bounds"/> (the first member sets it).</summary>
-    public void Grow(in Bounds bounds)
+    private void Grow(in Bounds bounds)
     {
         if (Count == 1) Bounds = bounds;
         else Bounds.Encapsulate(bounds);

@@ -12,13 +12,14 @@ public sealed class OccluderSet
     public const int Capacity = 16;
     private const int PlanesEach = 5;
 
-    private readonly Plane[] planes = new Plane[Capacity * PlanesEach];
-    private readonly float[] scores = new float[Capacity];
     /// <summary>
     /// How many near-plane distances a hiding box must stand from the eye: closer, the near plane could cut a
     /// hole in its drawn faces (a corner of the view lies up to about four near distances away at wide fields of view).
     /// </summary>
     private const float NearMargin = 4f;
+
+    private readonly Plane[] planes = new Plane[Capacity * PlanesEach];
+    private readonly float[] scores = new float[Capacity];
 
     private Vector3 eye;
     private float closest;

@@ -134,9 +134,8 @@ public sealed class RenderWorld
         }
         look.Nearby = everyLamp.AsSpan(0, lamps.Length);
         foreach (var renderer in grid.Loose) Consider(renderer, ref look);
-        int visible = look.Visible, culled = look.Culled;
-        snapshot.VisibleRenderers = visible;
-        snapshot.CulledRenderers = culled;
+        snapshot.VisibleRenderers = look.Visible;
+        snapshot.CulledRenderers = look.Culled;
 
         foreach (var system in particleSystems.Items)
             if (system.ParticleCount > 0 && (mask & (1 << system.GameObject.Layer)) != 0) snapshot.AddParticleSystem(system);
