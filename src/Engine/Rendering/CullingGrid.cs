@@ -81,7 +81,7 @@ internal sealed class CullingGrid
             // A mesh was edited or swapped somewhere: look for the renderers whose box it changed.
             seenShapeEdits = edits;
             foreach (var cell in cells)
-                foreach (var member in cell.Members)
+                for (MeshRenderer? member = cell.First; member is not null; member = member.NextInCell)
                     if (!ReferenceEquals(member.Mesh, member.BinnedMesh) || member.BinnedMesh is { } mesh && mesh.Version != member.BinnedMeshVersion) Moved(member);
         }
         foreach (var renderer in CollectionsMarshal.AsSpan(moved))

@@ -30,7 +30,7 @@ public sealed class MeshRenderer : Component, ISlotted
     // Where the culling grid keeps this renderer and what it last saw of it.
     internal CullingGrid? Grid;
     internal CullingCell? Cell;
-    internal int CellSlot = -1;
+    internal MeshRenderer? PreviousInCell, NextInCell;
     internal bool InGrid, IsLoose, MoveQueued, IsOccluderCandidate;
     internal Bounds BinnedBounds;
     internal Mesh? BinnedMesh;

@@ -130,7 +130,7 @@ public sealed class RenderWorld
             }
             // A lamp that does not reach the square reaches none of its renderers.
             look.Nearby = nearbyLamps.AsSpan(0, LampsReaching(ref look, cell.Bounds, nearbyLamps));
-            foreach (var renderer in cell.Members) Consider(renderer, ref look);
+            for (MeshRenderer? renderer = cell.First; renderer is not null; renderer = renderer.NextInCell) Consider(renderer, ref look);
         }
         look.Nearby = everyLamp.AsSpan(0, lamps.Length);
         foreach (var renderer in grid.Loose) Consider(renderer, ref look);
