@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 namespace Marblewick.Bench;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad.Content.Models;
-using Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 namespace Marblewick.Bench;
 

@@ -49,4 +49,48 @@ public static class SaveBenchGame
         }
         return data;
     }
+
+    /// <summary>
+    /// Shelving units of 4 shelves holding 10 products each (two kinds) up to <paramref name="shelvedProducts"/>,
+    /// and full boxes named and filled as the game's delivery boxes are.
+    /// </summary>
+    public static GameData ShelvedStore(int shelvedProducts, int boxes)
+    {
+        string[] kinds = ["Beans", "Water", "Milk", "Chocolate", "Donut", "Cookie", "Croissant", "Muffin", "Brownie", "Apple", "ApplePie"];
+        int[] perBox = [8, 12, 8, 6, 12, 16, 12, 12, 12, 16, 6];
+        var data = new GameData();
+        data.Initialize("Marblewick Road", 5432.10m, 8 * 60);
+        data.SavedLicenses!.UnionWith(["Coffee Corner", "Bakery Basics", "Milk Bar"]);
+        for (int unit = 0; unit * 40 < shelvedProducts; unit++)
+        {
+            var record = new FurnitureData
+            {
+                FurnitureID = 5,
+                Name = "Storage Shelf",
+                Location = new Location(-7f + unit % 14, 0, 2f + unit / 14 * 2f),
+                Orientation = new Orientation(0, 0, 0, 1),
+                SavedShelves = new List<ShelfData>(),
+            };
+            for (int shelf = 0; shelf < 4; shelf++)
+            {
+                record.SavedShelves.Add(new ShelfData
+                {
+                    Products = new ProductAmountList(new List<ProductAmount> { new(1 + (unit + shelf) % 11, 6), new(1 + (unit + shelf + 3) % 11, 4) }),
+                });
+            }
+            data.SavedFurnitures!.Add(record);
+        }
+        for (int i = 0; i < boxes; i++)
+        {
+            data.SavedBoxes!.Add(new BoxData
+            {
+                Name = "Box_" + kinds[i % kinds.Length],
+                Location = new Location(-7f + i % 14, 0.01f, 1f + i / 14 * 0.8f),
+                Orientation = new Orientation(0, 0.70710677f, 0, 0.70710677f),
+                Products = new ProductAmountList(new List<ProductAmount> { new(1 + i % kinds.Length, perBox[i % kinds.Length]) }),
+                IsOpen = i % 4 == 0,
+            });
+        }
+        return data;
+    }
 }

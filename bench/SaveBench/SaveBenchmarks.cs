@@ -18,10 +18,17 @@ public class SaveBenchmarks
     private byte[] ours = null!;
     private byte[] reference = null!;
 
+    /// <summary>
+    /// "large": 1,000 shelving units and 500 boxes. "shelved": the store of the stock work, 1,000 products
+    /// on shelves (25 units of 4 shelves) and 200 full delivery boxes of the catalogue's products.
+    /// </summary>
+    [Params("large", "shelved")]
+    public string Store { get; set; } = "large";
+
     [GlobalSetup]
     public void Setup()
     {
-        game = SaveBenchGame.Create(furniture: 1000, boxes: 500);
+        game = Store == "shelved" ? SaveBenchGame.ShelvedStore(shelvedProducts: 1000, boxes: 200) : SaveBenchGame.Create(furniture: 1000, boxes: 500);
         mirror = MirrorConverter.ToMirror(game);
         ours = SaveWriter.ToBytes(game);
         reference = ReferenceFormatter.Serialize(mirror);

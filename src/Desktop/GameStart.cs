@@ -2,10 +2,10 @@ using Marblewick.Engine;
 using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
-using Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 namespace Marblewick.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 
 namespace Marblewick.Desktop;
 
@@ -64,8 +64,12 @@ internal sealed class HudPreview : Behaviour
         hud.SettingsWindow?.Open();
         yield return new WaitForSeconds(3f);
         hud.SettingsWindow?.Close();
-        var sign = new GameObject("StoreTitle").AddComponent<WorldLabel>();
-        sign.Text = "MARBLEWICK";
-        hud.VirtualKeyboard?.Open(sign);
+        hud.VirtualKeyboard?.Open(new PreviewName { Text = "MARBLEWICK" });
+    }
+
+    /// <summary>The name the previewed keyboard types into; the preview has no store title.</summary>
+    private sealed class PreviewName : IEditableText
+    {
+        public string Text { get; set; } = "";
     }
 }

@@ -10,6 +10,8 @@ public sealed class Template(string name, Action<GameObject> build)
 {
     public string Name { get; } = name;
 
+    internal Action<GameObject> Builder => build;
+
     public GameObject Instantiate(Transform? parent = null) => Instantiate(Vector3.Zero, Quaternion.Identity, parent, keepLocal: true);
 
     public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 using Velvetpine.Marblewickroad.Content.Scene;
 
 namespace Velvetpine.Marblewickroad.Content;

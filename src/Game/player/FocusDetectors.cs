@@ -7,11 +7,15 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public sealed class FocusDetectors
 {
+    // Shared by the states that run no detectors (moving furniture, carrying a carton): asked for every frame,
+    // a fresh empty list each time would be garbage every frame.
+    private static readonly FocusDetector[] None = [];
+
     private readonly Dictionary<PlayerController.State, List<FocusDetector>> byState = new();
 
     /// <summary>The detectors that run in <paramref name="state"/>, in their order.</summary>
     public IReadOnlyList<FocusDetector> For(PlayerController.State state) =>
-        byState.TryGetValue(state, out var list) ? list : [];
+        byState.TryGetValue(state, out var list) ? list : None;
 
     /// <summary>Adds <paramref name="detector"/> to the states whose order names it.</summary>
     public void Add(FocusDetector detector, params PlayerController.State[] states)

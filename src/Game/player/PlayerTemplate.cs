@@ -21,6 +21,9 @@ public static class PlayerTemplate
     /// <summary>The hold point in the camera's space: a little low and ahead, where the hands would be.</summary>
     public static readonly Vector3 HoldPointOffset = new(0f, -0.35f, 0.75f);
 
+    /// <summary>Where carried products sit, from the left hand to the right, under the hold point.</summary>
+    public static readonly Vector3[] HandSlots = [new(-0.16f, -0.05f, 0f), new(0f, -0.05f, 0.04f), new(0.16f, -0.05f, 0f)];
+
     public static Template Register(TemplateRegistry templates) => templates.Register(Name, root => Build(root));
 
     /// <summary>
@@ -64,6 +67,10 @@ public static class PlayerTemplate
 
         var holdPoint = new GameObject("HoldPoint", view.Transform) { Layer = GameLayers.Player };
         holdPoint.Transform.LocalPosition = HoldPointOffset;
+
+        // The hands: three products side by side under the hold point.
+        var hands = new GameObject("Hands", holdPoint.Transform) { Layer = GameLayers.HeldObject };
+        hands.AddComponent<PlayerProductContainer>().productPositions.AddRange(HandSlots);
 
         var player = new PlayerController
         {

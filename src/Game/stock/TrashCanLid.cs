@@ -5,7 +5,8 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>
 /// The trash can's lid: it swings open while the player aims at the can and closes again after; its sphere is a
 /// trigger, and whatever enters it is offered to the can, so a box or product thrown in goes the same way as one
-/// handed over.
+/// handed over. While the can itself is being moved its lid takes nothing: carrying the can past a box or a
+/// stocked shelf must not swallow them.
 /// </summary>
 public sealed class TrashCanLid : Behaviour, ITriggerHandler
 {
@@ -24,7 +25,10 @@ public sealed class TrashCanLid : Behaviour, ITriggerHandler
         if (GetComponent<SphereCollider>() is { } zone) zone.IsTrigger = true;
     }
 
-    public void OnTriggerEnter(Collider other) => trashCan.ThrowOut(other);
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!trashCan.IsMoving) trashCan.ThrowOut(other);
+    }
 
     public void PlayFocusAnimation()
     {

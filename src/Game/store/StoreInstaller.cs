@@ -1,9 +1,13 @@
+using Marblewick.Engine;
+
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The store subsystem's way in; nothing of it stands in the scene yet. It will install the store manager's running
-/// of the store (opening, spawning guests, day end, purchases), the order terminal, the day clock and the missions.
+/// The store subsystem's way in: the store manager stands in the game scene, so far keeping whether the store
+/// is open and whether the day is over. It will install the rest of the running of the store (spawning guests,
+/// day end, purchases), the order terminal, the day clock and the missions.
 /// </summary>
 public sealed class StoreInstaller : ISubsystemInstaller
 {
+    public void Install(GameSceneParts scene) => new GameObject(nameof(StoreManager)).AddComponent<StoreManager>();
 }

@@ -137,7 +137,14 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (settingsWindow is null || !Input.GetKeyDown(settingsKey)) return;
+        if (!Input.GetKeyDown(settingsKey)) return;
+        // The open keyboard is closed first; the settings open only when nothing else is open.
+        if (virtualKeyboard is { IsOpen: true })
+        {
+            virtualKeyboard.Close();
+            return;
+        }
+        if (settingsWindow is null) return;
         if (settingsWindow.IsOpen) settingsWindow.Close();
         else settingsWindow.Open();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Marblewick.Tests;
 
 namespace Marblewick.Desktop.Tests;
 
@@ -107,14 +108,16 @@ public class StreamFeederTests
             ring.Read(device);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
+        long allocated = AllocationProbe.Steady(() =>
         {
-            if (i % 10 == 0) music.PlayOneShot(bell);
-            feeder.Update(audio, 0.02f);
-            ring.Read(device);
-            if (i % 97 == 0) ring.Read(stall); // now and then the device outruns the game
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 500; i++)
+            {
+                if (i % 10 == 0) music.PlayOneShot(bell);
+                feeder.Update(audio, 0.02f);
+                ring.Read(device);
+                if (i % 97 == 0) ring.Read(stall); // now and then the device outruns the game
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

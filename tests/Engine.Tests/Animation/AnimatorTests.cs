@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -253,14 +254,16 @@ public class AnimatorTests
         }
         host.Step(20);
         foreach (var a in animators) a.SetBool("IsSitting", true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++)
+        long allocated = AllocationProbe.Steady(() =>
         {
-            animators[frame % 30].SetTrigger("PickMedium");
-            animators[(frame + 7) % 30].SetBool("IsMoving", frame % 2 == 0);
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                animators[frame % 30].SetTrigger("PickMedium");
+                animators[(frame + 7) % 30].SetBool("IsMoving", frame % 2 == 0);
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 
     private sealed class EventLog : Component, IAnimationEventReceiver

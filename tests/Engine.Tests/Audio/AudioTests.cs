@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -257,14 +258,16 @@ public class AudioTests
         var blip = Level("blip", 0.05f, 0.1f);
         for (int i = 0; i < 10; i++) speakers[i].PlayOneShot(blip); // fill the voice pool once
         host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 120; frame++)
+        long allocated = AllocationProbe.Steady(() =>
         {
-            speakers[frame % 20].PlayOneShot(blip);
-            speakers[frame % 20].Transform.Position += new Vector3(0f, 0f, 0.01f);
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                speakers[frame % 20].PlayOneShot(blip);
+                speakers[frame % 20].Transform.Position += new Vector3(0f, 0f, 0.01f);
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.NotEqual(0f, output.Left);
     }
 }

@@ -1,4 +1,5 @@
 using Marblewick.Engine;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -53,9 +54,8 @@ public class FrameLoopTests
         var host = new HeadlessHost();
         for (int i = 0; i < 10_000; i++) new GameObject("b").AddComponent<FixedCounter>();
         host.Step(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => host.Step(10));
+        Assert.Equal(0, allocated);
     }
 
     private sealed class FixedCounter : Behaviour

@@ -1,5 +1,6 @@
 using System.Collections;
 using Marblewick.Engine;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -176,9 +177,8 @@ public class SequenceTests
         }
         for (int i = 0; i < 100; i++) owner.StartCoroutine(Wait());
         host.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => host.Step(50));
+        Assert.Equal(0, allocated);
     }
 
     private sealed class LateProbe : Behaviour

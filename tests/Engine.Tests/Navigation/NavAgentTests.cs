@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -208,9 +209,8 @@ public class NavAgentTests
             agents.Add(agent);
         }
         host.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => host.Step(60));
+        Assert.Equal(0, allocated);
         Assert.All(agents, a => Assert.True(a.Velocity.Length() > 0.9f));
     }
 }

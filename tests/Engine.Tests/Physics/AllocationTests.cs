@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -52,9 +53,10 @@ public class AllocationTests
 
         // Warm up long enough for the pools and lists to reach their working size.
         for (int i = 0; i < 1000; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1000; i < 1300; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Steady(() =>
+        {
+            for (int i = 1000; i < 1300; i++) Frame(i);
+        });
         Assert.True(counter.Events > 0);
         Assert.Equal(0, allocated);
     }

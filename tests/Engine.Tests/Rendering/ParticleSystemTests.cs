@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests.Rendering;
 
@@ -143,8 +144,7 @@ public class ParticleSystemTests
         var host = new HeadlessHost(frameTime: 0.02f);
         for (int i = 0; i < 20; i++) Make(s => { s.EmissionRate = 200f; s.StartLifetime = 0.5f; s.Bursts.Add(new ParticleBurst(0.1f, 20)); });
         host.StepSeconds(1f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepSeconds(2f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => host.StepSeconds(2f));
+        Assert.Equal(0, allocated);
     }
 }

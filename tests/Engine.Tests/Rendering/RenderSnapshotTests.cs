@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests.Rendering;
 
@@ -246,9 +247,11 @@ public class RenderSnapshotTests
         var snapshot = new RenderSnapshot();
         RenderWorld.Current.Capture(camera, snapshot);
         host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) RenderWorld.Current.Capture(camera, snapshot);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 10; i++) RenderWorld.Current.Capture(camera, snapshot);
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -265,9 +268,8 @@ public class RenderSnapshotTests
         host.Step();
 
         camera.Transform.Rotation = Quaternion.Identity;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RenderWorld.Current.Capture(camera, snapshot);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => RenderWorld.Current.Capture(camera, snapshot));
+        Assert.Equal(0, allocated);
         Assert.Equal(700, snapshot.VisibleRenderers);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests;
 
@@ -10,9 +11,8 @@ public class TweenAllocationTests : TweenTest
         Populate(2000);
         Host.Step(5);
         Assert.Equal(2000, Tweens.Manager.ActiveCount);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => Host.Step(30));
+        Assert.Equal(0, allocated);
         Assert.Equal(2000, Tweens.Manager.ActiveCount);
     }
 
@@ -33,9 +33,8 @@ public class TweenAllocationTests : TweenTest
             Host.Step();
         }
         Churn();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Churn();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() => Churn());
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>A mix of every kind of tween, looping forever, as a busy game has running.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests.UI;
 
@@ -62,9 +63,10 @@ public class AllocationTests
         }
 
         for (int i = 0; i < 200; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 200; i++) Frame(i);
+        });
 
         Assert.True(painter.Draws > 0);
         Assert.Equal(0, allocated);

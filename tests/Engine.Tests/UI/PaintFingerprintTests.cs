@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marblewick.Tests;
 
 namespace Marblewick.Engine.Tests.UI;
 
@@ -71,8 +72,10 @@ public class PaintFingerprintTests
         var panel = OrderPanel();
         var fingerprint = new UiPaintFingerprint();
         fingerprint.Of(panel.Canvas);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) fingerprint.Of(panel.Canvas);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 10; i++) fingerprint.Of(panel.Canvas);
+        });
+        Assert.Equal(0, allocated);
     }
 }

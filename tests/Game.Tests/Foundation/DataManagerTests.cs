@@ -258,7 +258,7 @@ public class DataManagerTests
         using var game = new GameFixture();
         var templates = game.Host.Context.Templates;
         templates.Register("SmallTable", root => root.AddComponent<FurnitureProbe>());
-        templates.Register("Box_8", root => root.AddComponent<BoxProbe>());
+        templates.Register("Box_Beans", root => root.AddComponent<BoxProbe>());
 
         var data = game.StartDataManager();
         data.OnSave += () =>
@@ -266,7 +266,7 @@ public class DataManagerTests
             data.Data.SavedFurnitures!.Add(new FurnitureData { FurnitureID = 1, Location = new Location(1, 0, 2), Orientation = new Orientation(System.Numerics.Quaternion.Identity) });
             data.Data.SavedFurnitures.Add(new FurnitureData { FurnitureID = 1, WasMoving = true, Orientation = new Orientation(System.Numerics.Quaternion.Identity) });
             data.Data.SavedFurnitures.Add(new FurnitureData { FurnitureID = 77 });
-            data.Data.SavedBoxes!.Add(new BoxData { Name = "Box_8", Location = new Location(0, 0, 1), Orientation = new Orientation(System.Numerics.Quaternion.Identity), IsOpen = true });
+            data.Data.SavedBoxes!.Add(new BoxData { Name = "Box_Beans", Location = new Location(0, 0, 1), Orientation = new Orientation(System.Numerics.Quaternion.Identity), IsOpen = true });
             data.Data.SavedBoxes.Add(new BoxData { Name = "Crate_Unknown" });
         };
         game.QuitAndUnload(data);
@@ -278,10 +278,10 @@ public class DataManagerTests
         Assert.Equal(new System.Numerics.Vector3(0, -1, 0), tables[1].Transform.Position);
         Assert.All(tables, t => Assert.NotNull(t.Restored));
         var box = Assert.Single(SceneQueries.FindObjectsOfType<BoxProbe>());
-        Assert.Equal("Box_8", box.Name);
+        Assert.Equal("Box_Beans", box.Name);
         Assert.True(box.Restored!.IsOpen);
         // A box whose template this build lacks is not rebuilt, but its record is kept to be saved again.
-        Assert.Equal(new[] { "Box_8", "Crate_Unknown" }, loaded.Data.SavedBoxes!.Select(b => b.Name));
+        Assert.Equal(new[] { "Box_Beans", "Crate_Unknown" }, loaded.Data.SavedBoxes!.Select(b => b.Name));
     }
 
     [Fact]

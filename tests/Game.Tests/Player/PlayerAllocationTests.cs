@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Marblewick.Tests;
 
 namespace Marblewick.Game.Tests.Player;
 
@@ -28,9 +29,7 @@ public sealed class PlayerAllocationTests
         }
 
         Frames(300);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Steady(() => Frames(300));
 
         Assert.Same(furniture, rig.Player.FocusedInteractable);
         Assert.Equal(0, furniture.Interacted); // every hold let go before the threshold

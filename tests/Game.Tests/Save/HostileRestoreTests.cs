@@ -20,7 +20,7 @@ public class HostileRestoreTests
     private const decimal Refund = 40.25m;
     private const decimal Legal = StartMoney + Refund;
     private const int Table = 1;
-    private const string BoxTemplate = "Box_8";
+    private const string BoxTemplate = "Box_Beans";
     private const string Skipped = "it is left out";
 
     private static readonly Vector3 GoodTable = new(-4f, 0f, 8f);

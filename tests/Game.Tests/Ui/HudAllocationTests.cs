@@ -1,5 +1,6 @@
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad;
+using Marblewick.Tests;
 
 namespace Marblewick.Game.Tests.Ui;
 
@@ -24,9 +25,10 @@ public class HudAllocationTests
         }
 
         for (int i = 0; i < 120; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 120; i++) Frame(i);
+        });
 
         Assert.True(painter.Draws > 0);
         Assert.Equal(0, allocated);

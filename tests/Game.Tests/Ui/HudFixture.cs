@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Marblewick.Engine;
 using Marblewick.Engine.Platform;
 using Velvetpine.Marblewickroad;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 
 namespace Marblewick.Game.Tests.Ui;
 

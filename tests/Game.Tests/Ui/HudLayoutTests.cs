@@ -1,6 +1,6 @@
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 
 namespace Marblewick.Game.Tests.Ui;
 

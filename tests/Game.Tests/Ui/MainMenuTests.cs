@@ -2,7 +2,7 @@ using Marblewick.Engine;
 using UI.Elements.Buttons;
 using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content;
-using Velvetpine.Marblewickroad.Content.Hud;
+using Velvetpine.Marblewickroad.Hud;
 
 namespace Marblewick.Game.Tests.Ui;
 

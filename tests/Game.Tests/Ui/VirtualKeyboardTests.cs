@@ -6,11 +6,16 @@ namespace Marblewick.Game.Tests.Ui;
 
 public class VirtualKeyboardTests
 {
-    private static (HudFixture Hud, VirtualKeyboard Keyboard, WorldLabel Sign) Open(string text)
+    /// <summary>The text the keyboard edits, standing in for the store's title.</summary>
+    private sealed class Sign : IEditableText
+    {
+        public string Text { get; set; } = "";
+    }
+
+    private static (HudFixture Hud, VirtualKeyboard Keyboard, Sign Sign) Open(string text)
     {
         var hud = new HudFixture(ControlMode.PC, config => config["storeNameMaxCharacters"] = 6);
-        var sign = new GameObject("StoreTitle").AddComponent<WorldLabel>();
-        sign.Text = text;
+        var sign = new Sign { Text = text };
         hud.Hud.ToggleCrosshair(false); // the store title frees the cursor before opening the keyboard
         var keyboard = hud.Hud.VirtualKeyboard!;
         keyboard.Open(sign);
@@ -61,6 +66,35 @@ public class VirtualKeyboardTests
         using var _ = hud;
         keyboard.Append(key);
         Assert.Equal(typed, sign.Text);
+    }
+
+    [Theory]
+    [InlineData("AB", "cafe", "ABCAFE")]     // letters type as the capitals the keys show
+    [InlineData("AB", "x\by", "ABY")]        // Backspace is "Back"
+    [InlineData("AB", "1 2", "AB1 2")]       // digits and the space bar
+    [InlineData("AB", "é!#ß\t", "AB")]       // what the title's letters cannot show types nothing
+    [InlineData("MARBLE", "Z\bQ", "MARBLQ")] // a full name takes a letter only after a Back
+    public void A_desktop_keyboard_types_into_the_name(string name, string typed, string expected)
+    {
+        var (hud, keyboard, sign) = Open(name);
+        using var _ = hud;
+        hud.Script.Type(typed);
+        hud.Host.Step();
+        Assert.Equal(expected, sign.Text);
+        Assert.True(keyboard.IsOpen);
+    }
+
+    [Fact]
+    public void Enter_on_a_desktop_keyboard_closes_it_and_what_follows_is_not_typed()
+    {
+        var (hud, keyboard, sign) = Open("AB");
+        using var _ = hud;
+        hud.Script.Type("c\nd");
+        hud.Host.Step();
+        Assert.False(keyboard.IsOpen);
+        hud.Script.Type("e");
+        hud.Host.Step();
+        Assert.Equal("ABC", sign.Text);
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public static class StoreFrontModels
         Parts.Text(face.Transform, "Word", word, letter, Palette.Cream, new Vector3(side * 0.008f, 0f, 0f), new Vector3(0f, -side * 90f, 0f), 0.006f);
     }
 
-    /// <summary>The title board on the fascia, its name in 3D letters on "TitleText", with a view point from the street.</summary>
+    /// <summary>The title board on the fascia, its name in 3D letters on "TitleText", with a view of it from the street.</summary>
     public static GameObject Title(Transform parent, Vector3 position, string name)
     {
         var title = Parts.Group(parent, ModelParts.StoreTitle, position);
@@ -107,8 +107,10 @@ public static class StoreFrontModels
         text.GameObject.AddComponent<MeshRenderer>().SharedMaterial = ModelKit.Current.Glow("Title Letters", Palette.Mustard, Palette.Mustard * 0.35f);
         SetTitle(title.GameObject, name);
 
+        // Aimed a little below the board, so the name sits in the upper part of the view, clear of the keyboard.
         var view = new Vector3(0f, -1.5f, -6f);
-        Parts.Group(title, ModelParts.TitleView, view, Rotations.ToEuler(Rotations.LookRotation(-view)));
+        var aim = new Vector3(0f, -1.6f, 0f);
+        Parts.Group(title, ModelParts.TitleView, view, Rotations.ToEuler(Rotations.LookRotation(aim - view)));
         return title.GameObject;
     }
 

@@ -17,8 +17,10 @@ public static class TableModels
     {
         var t = root.Transform;
         Physical.Trigger(root, new Vector3(1.9f, 1f, 0.9f), new Vector3(0f, 0.5f, 0f));
-        var pedestal = Parts.Cylinder(t, "Pedestal", 0.05f, TableHeight - 0.05f, Palette.Charcoal, new Vector3(0f, (TableHeight - 0.05f) * 0.5f, 0f), segments: 8);
-        Physical.Solid(pedestal, new Vector3(0.14f, TableHeight, 0.14f));
+        float pedestalY = (TableHeight - 0.05f) * 0.5f;
+        var pedestal = Parts.Cylinder(t, "Pedestal", 0.05f, TableHeight - 0.05f, Palette.Charcoal, new Vector3(0f, pedestalY, 0f), segments: 8);
+        // From the floor to the top: a box centred on the pedestal would reach below the floor and lift a falling table.
+        Physical.Solid(pedestal, new Vector3(0.14f, TableHeight, 0.14f), new Vector3(0f, TableHeight * 0.5f - pedestalY, 0f));
         Parts.Cylinder(t, "Foot", 0.24f, 0.03f, Palette.Charcoal, new Vector3(0f, 0.015f, 0f), segments: 12);
         Parts.Cylinder(t, "Top", 0.44f, 0.04f, Palette.Oak, new Vector3(0f, TableHeight - 0.02f, 0f), segments: 16);
         Parts.Cylinder(t, "Edge", 0.45f, 0.015f, Palette.Trim, new Vector3(0f, TableHeight - 0.045f, 0f), segments: 16);

@@ -76,6 +76,9 @@ public sealed class DataManager : Behaviour
     // Saved boxes whose template this build lacks: kept, to be saved again as they were.
     private readonly List<BoxData> unrestoredBoxes = new();
 
+    // Saved furniture whose catalogue record or template this build lacks: kept the same way.
+    private readonly List<FurnitureData> unrestoredFurniture = new();
+
     /// <summary>The balance, kept within <see cref="MoneyMath.Limit"/> either way: a value beyond saturates there.</summary>
     public decimal PlayerMoney
     {
@@ -182,8 +185,14 @@ public sealed class DataManager : Behaviour
         if (Data.SavedFurnitures is null) return;
         foreach (var saved in Data.SavedFurnitures)
         {
-            var template = FindTemplate(GetFurnitureById(saved.FurnitureID)?.Template);
-            if (template is null) continue;
+            var listing = GetFurnitureById(saved.FurnitureID);
+            if (listing is null) Log.Warning($"The saved furniture {saved.FurnitureID} is not in the catalogue; it is kept in the save but not built.");
+            var template = FindTemplate(listing?.Template);
+            if (template is null)
+            {
+                unrestoredFurniture.Add(saved);
+                continue;
+            }
             // Furniture the player was carrying moves itself to a delivery point from below the floor; its saved
             // pose is not used. Any other piece stands where it was saved, if that is a place in the world.
             var (position, rotation) = (new Vector3(0f, -1f, 0f), Quaternion.Identity);
@@ -199,7 +208,12 @@ public sealed class DataManager : Behaviour
         var template = FindTemplate(new TemplateRef(FurnitureBoxTemplate));
         foreach (var saved in Data.SavedFurnitureBoxes)
         {
-            if (GetFurnitureById(saved.FurnitureID) is null || template is null) continue;
+            if (template is null) continue;
+            if (GetFurnitureById(saved.FurnitureID) is null)
+            {
+                Log.Warning($"The saved box of furniture {saved.FurnitureID} holds furniture the catalogue does not have; it is left out.");
+                continue;
+            }
             if (!SavedPose.TryRead(saved.Location, saved.Orientation, $"box of furniture {saved.FurnitureID}", out var position, out var rotation)) continue;
             var instance = template.Instantiate(position, rotation);
             foreach (var restorer in instance.GetComponents<IRestoresFurnitureBoxData>()) restorer.Restore(saved);
@@ -245,7 +259,7 @@ public sealed class DataManager : Behaviour
             OnSaveFailed?.Invoke("the saved game could not be restored");
             return;
         }
-        if (SavedLists.IsClaimed(SavedWorldList.Furniture)) Data.SavedFurnitures = new List<FurnitureData>();
+        if (SavedLists.IsClaimed(SavedWorldList.Furniture)) Data.SavedFurnitures = new List<FurnitureData>(unrestoredFurniture);
         if (SavedLists.IsClaimed(SavedWorldList.Boxes)) Data.SavedBoxes = new List<BoxData>(unrestoredBoxes);
         if (SavedLists.IsClaimed(SavedWorldList.FurnitureBoxes)) Data.SavedFurnitureBoxes = new List<FurnitureBoxData>();
         if (Clock is not null) Data.TotalMinutes = Clock.TotalMinutes;

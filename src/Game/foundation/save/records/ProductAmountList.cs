@@ -16,4 +16,9 @@ public sealed class ProductAmountList
     }
 
     public List<ProductAmount>? Products => products;
+
+    /// <summary>The first entry with this id, or null.</summary>
+    public ProductAmount? GetProduct(int productID) => products?.Find(entry => entry.ProductID == productID);
+
+    public bool ContainsProduct(int productID) => GetProduct(productID) is not null;
 }

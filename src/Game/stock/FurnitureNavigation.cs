@@ -1,0 +1,64 @@
+using System.Numerics;
+using Marblewick.Engine;
+using Velvetpine.Marblewickroad.Content.Scene;
+
+namespace Velvetpine.Marblewickroad;
+
+/// <summary>
+/// What furniture asks of the store around it: a fresh walkable area once a piece stands somewhere new, and
+/// the delivery point where a piece that lost its place (saved while being moved) is set down again, taken
+/// in turn so that two such pieces do not land on each other.
+/// </summary>
+public static class FurnitureNavigation
+{
+    private static readonly PerGame<DeliveryTurn> turns = new();
+
+    /// <summary>Bakes the walkable area again, if the game has baked one (before that the scene's set-up bakes it).</summary>
+    public static void Rebuild()
+    {
+        var surface = NavSurface.Current;
+        if (surface.IsBuilt) surface.Rebuild();
+    }
+
+    /// <summary>
+    /// Where a piece reaching <paramref name="reach"/> metres from its centre is set down: the next of the store's
+    /// delivery points with no box within that reach (a piece set down on a box would shove it and tip), else the
+    /// same spot a step further into the store, else simply the next point; the store's entrance when the scene
+    /// has no delivery points.
+    /// </summary>
+    public static Vector3 NextDeliveryPosition(float reach)
+    {
+        var fixtures = SceneQueries.FindObjectOfType<StoreFixtures>();
+        if (fixtures is null || fixtures.DeliveryPoints.Count == 0) return new Vector3(0f, 0f, 1.5f);
+        var turn = turns.GetOrCreate(static () => new DeliveryTurn());
+        var points = fixtures.DeliveryPoints;
+        var boxes = SceneQueries.FindObjectsOfType<Box>();
+        float clear = reach + BoxReach;
+        foreach (var inward in Inwards(clear))
+        {
+            for (int tried = 0; tried < points.Count; tried++)
+            {
+                var candidate = points[(turn.Next + tried) % points.Count].Position + inward;
+                if (boxes.TrueForAll(box => Flat(box.Transform.Position - candidate) > clear))
+                {
+                    turn.Next += tried + 1;
+                    return candidate;
+                }
+            }
+        }
+        return points[turn.Next++ % points.Count].Position;
+    }
+
+    // The half-width of the largest delivery box, with a little room.
+    private const float BoxReach = 0.4f;
+
+    // The delivery points stand just inside the entrance, along x; into the store is +z.
+    private static Vector3[] Inwards(float clear) => [Vector3.Zero, new Vector3(0f, 0f, 2f * clear)];
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private sealed class DeliveryTurn
+    {
+        public int Next;
+    }
+}
