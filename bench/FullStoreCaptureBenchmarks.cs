@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Marblewick.Engine;
-using Velvetpine.Marblewickroad.Content.Scene.BenchStore;
+using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 namespace Marblewick.Bench;
 
