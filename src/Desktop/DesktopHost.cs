@@ -126,7 +126,7 @@ internal sealed class DesktopHost
             Renderer.Render(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var module in Modules) module.DrawScreen();
             overlay.Draw(timer, Renderer.Stats);
-            timer.EndFrame(measure: frame > WarmUpFrames, dt);
+            timer.EndFrame(measure: frame > WarmUpFrames, dt, frame);
             // A picture asked for on the command line that cannot be written fails the run; F12's only says so.
             if (last && options.ScreenshotPath is { } path)
             {
@@ -208,6 +208,6 @@ internal sealed class DesktopHost
         Console.WriteLine($"  frame time  {timer.TotalFrameMilliseconds / n:0.00} ms average ({1000.0 * n / Math.Max(1e-9, timer.TotalFrameMilliseconds):0} fps)");
         Console.WriteLine($"  work        {timer.TotalWorkMilliseconds / n:0.00} ms (update {timer.TotalUpdateMilliseconds / n:0.00} ms)");
         Console.WriteLine($"  draw calls  {stats.DrawCalls}, triangles {stats.Triangles}, objects drawn {stats.Renderers}, culled {stats.Culled}");
-        Console.WriteLine($"  allocated   {(double)timer.TotalAllocatedBytes / n:0.0} bytes per frame on average, {timer.MaxAllocatedBytes} at most");
+        Console.WriteLine($"  allocated   {(double)timer.TotalAllocatedBytes / n:0.0} bytes per frame on average, {timer.MaxAllocatedBytes} at most, in {timer.AllocatingFrames} frames (the last frame {timer.LastAllocatingFrame})");
     }
 }

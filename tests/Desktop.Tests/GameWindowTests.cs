@@ -48,10 +48,12 @@ public class GameWindowTests
             var run = DesktopRun.RunGame("--bench-store", "--bench", "--frames", "40", "--data-dir", folder, "--mute", "--width", "640", "--height", "360");
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
             Assert.Contains("Measuring store: 200 boxes, 30 guests", run.Output + run.Errors);
-            var drawn = System.Text.RegularExpressions.Regex.Match(run.Output, @"objects drawn (\d+)");
+            var drawn = System.Text.RegularExpressions.Regex.Match(run.Output, @"objects drawn (\d+), culled (\d+)");
             Assert.True(drawn.Success, run.Output);
-            // The empty store shows a few hundred objects; the full one thousands.
-            Assert.True(int.Parse(drawn.Groups[1].Value) > 2000, drawn.Value);
+            // The empty store draws a couple of hundred objects and holds about a thousand; the full one draws
+            // over a thousand (most of its products stand behind walls) and holds many thousands.
+            int shown = int.Parse(drawn.Groups[1].Value), left = int.Parse(drawn.Groups[2].Value);
+            Assert.True(shown > 600 && shown + left > 5000, drawn.Value);
         }
         finally
         {

@@ -23,6 +23,10 @@ internal sealed class FrameTimer
     public long TotalAllocatedBytes { get; private set; }
     public long MaxAllocatedBytes { get; private set; }
 
+    /// <summary>How many measured frames allocated at all, and the last of them (by frame number): one-offs show as few and early.</summary>
+    public long AllocatingFrames { get; private set; }
+    public long LastAllocatingFrame { get; private set; }
+
     /// <summary>Starts a frame and returns the real seconds since the previous one started.</summary>
     public float BeginFrame()
     {
@@ -37,7 +41,7 @@ internal sealed class FrameTimer
     public void UpdateDone() => updateEnd = clock.ElapsedTicks;
 
     /// <summary>Ends the frame's work (before the swap waits); <paramref name="measure"/> adds it to the totals.</summary>
-    public void EndFrame(bool measure, float frameSeconds)
+    public void EndFrame(bool measure, float frameSeconds, long frameNumber)
     {
         long now = clock.ElapsedTicks;
         double work = (now - frameStart) * 1000.0 / Stopwatch.Frequency;
@@ -51,6 +55,11 @@ internal sealed class FrameTimer
         TotalWorkMilliseconds += work;
         TotalUpdateMilliseconds += update;
         TotalAllocatedBytes += allocated;
+        if (allocated > 0)
+        {
+            AllocatingFrames++;
+            LastAllocatingFrame = frameNumber;
+        }
         MaxAllocatedBytes = Math.Max(MaxAllocatedBytes, allocated);
     }
 

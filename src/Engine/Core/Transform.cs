@@ -32,6 +32,9 @@ public sealed class Transform : Component
     /// </summary>
     internal ITransformWatcher? Watcher;
 
+    /// <summary>The renderer on this object that the render world's culling grid keeps; told of every pose change.</summary>
+    internal MeshRenderer? CullingRenderer;
+
     /// <summary>How many live parts of the watcher stand on this transform; the watcher lets go at zero.</summary>
     internal int WatchCount;
 
@@ -289,6 +292,7 @@ public sealed class Transform : Component
     {
         // A dirty transform's descendants are dirty too, so the walk can stop here.
         ChangesOnThread++;
+        CullingRenderer?.PoseChanged();
         // A dirty transform's watcher has been told already (it is told on the way in, below), and so have
         // the watchers of its descendants, which are dirty too.
         NotifyWatcher();

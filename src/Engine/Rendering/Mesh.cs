@@ -26,6 +26,17 @@ public sealed class Mesh : EngineObject
     internal Mesh? Coarse;
     internal int CoarseVersion = -1;
 
+    /// <summary>Whether this mesh is a closed box filling its bounds, worked out for <see cref="SolidBoxVersion"/>.</summary>
+    internal bool IsSolidBox;
+    internal int SolidBoxVersion = -1;
+
+    /// <summary>
+    /// Counts edits that may change a renderer's box (geometry set, a filter's mesh swapped), so the culling
+    /// grid looks for the renderers concerned only when there was one. Shared by every thread: meshes can be
+    /// shared between games, and a change of the count is all that matters.
+    /// </summary>
+    internal static int ShapeEdits;
+
     public Mesh(string name = "Mesh")
     {
         Name = name;
@@ -189,6 +200,7 @@ public sealed class Mesh : EngineObject
         smoothNormals = null;
         bounds = ComputeBounds();
         Version++;
+        ShapeEdits++;
     }
 
     private Bounds ComputeBounds()

@@ -4,5 +4,15 @@ namespace Marblewick.Engine;
 public sealed class MeshFilter : Component
 {
     /// <summary>The mesh, usually shared by many objects; changing its geometry changes all of them.</summary>
-    public Mesh? SharedMesh { get; set; }
+    public Mesh? SharedMesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            Mesh.ShapeEdits++;
+        }
+    }
+
+    private Mesh? mesh;
 }

@@ -27,6 +27,15 @@ public sealed class MeshRenderer : Component, ISlotted
 
     int ISlotted.Slot { get; set; } = -1;
 
+    // Where the culling grid keeps this renderer and what it last saw of it.
+    internal CullingGrid? Grid;
+    internal CullingCell? Cell;
+    internal MeshRenderer? PreviousInCell, NextInCell;
+    internal bool InGrid, IsLoose, MoveQueued, IsOccluderCandidate;
+    internal Bounds BinnedBounds;
+    internal Mesh? BinnedMesh;
+    internal int BinnedMeshVersion = -1;
+
     public Mesh? Mesh
     {
         get
@@ -157,6 +166,8 @@ public sealed class MeshRenderer : Component, ISlotted
             return worldBounds;
         }
     }
+
+    internal void PoseChanged() => Grid?.Moved(this);
 
     protected override void OnEnable() => RenderWorld.Current.AddRenderer(this);
 

@@ -65,10 +65,13 @@ public sealed class RenderSnapshot
 
     public ReadOnlySpan<WorldLabel> Labels => labels.AsSpan(0, labelCount);
 
-    /// <summary>Renderers that passed the layer mask and the frustum.</summary>
+    /// <summary>Renderers that passed the layer mask, the frustum and the hiding boxes.</summary>
     public int VisibleRenderers { get; internal set; }
 
-    /// <summary>Renderers on drawn layers that lay outside the frustum.</summary>
+    /// <summary>
+    /// Renderers left out as outside the frustum or hidden behind a solid box: one by one on drawn layers, and
+    /// every renderer of a grid square left out as a whole, whatever its layer.
+    /// </summary>
     public int CulledRenderers { get; internal set; }
 
     internal struct DrawEntry

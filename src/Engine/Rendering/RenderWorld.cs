@@ -18,6 +18,14 @@ public sealed class RenderWorld
     /// <summary>Objects whose radius on screen is below this share of half the view's height are drawn with their <see cref="CoarseMesh"/>.</summary>
     public const float FarShare = 0.03f;
 
+    private readonly CullingGrid grid = new();
+    private readonly OccluderSet occluders = new();
+    // The capture's lamps as plain numbers, and those that reach the square being looked at.
+    private readonly Vector3[] lampPositions = new Vector3[RenderSnapshot.MaxPointLights];
+    private readonly float[] lampRangesSquared = new float[RenderSnapshot.MaxPointLights];
+    private readonly int[] lampMasks = new int[RenderSnapshot.MaxPointLights];
+    private readonly byte[] nearbyLamps = new byte[RenderSnapshot.MaxPointLights];
+    private readonly byte[] everyLamp = Enumerable.Range(0, RenderSnapshot.MaxPointLights).Select(i => (byte)i).ToArray();
     private Camera[] drawOrder = new Camera[4];
     private long stamp;
 
@@ -98,29 +106,36 @@ public sealed class RenderWorld
         ReadOnlySpan<Light> lamps = snapshot.PointLights;
         if (lamps.Length > RenderSnapshot.MaxPointLights) lamps = lamps[..RenderSnapshot.MaxPointLights];
 
-        int visible = 0, culled = 0;
-        foreach (var renderer in renderers.Items)
+        grid.Refresh();
+        ChooseOccluders(frustum, eye, camera.NearClipPlane, perspective != 0f, mask);
+        for (int i = 0; i < lamps.Length; i++)
         {
-            int layerBit = 1 << renderer.GameObject.Layer;
-            if ((mask & layerBit) == 0) continue;
-            Mesh? mesh = renderer.Mesh;
-            if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) continue;
-            Bounds bounds = renderer.Bounds;
-            if (!frustum.Intersects(bounds))
+            lampPositions[i] = lamps[i].Transform.Position;
+            lampRangesSquared[i] = lamps[i].Range * lamps[i].Range;
+            lampMasks[i] = lamps[i].CullingMask;
+        }
+        var look = new Look(snapshot, frustum, occluders, eye, forward, perspective, mask)
+        {
+            LampPositions = lampPositions.AsSpan(0, lamps.Length),
+            LampRangesSquared = lampRangesSquared.AsSpan(0, lamps.Length),
+            LampMasks = lampMasks.AsSpan(0, lamps.Length),
+        };
+        foreach (var cell in grid.Cells)
+        {
+            if (cell.Count == 0) continue;
+            if (!frustum.Intersects(cell.Bounds) || occluders.Hides(cell.Bounds))
             {
-                culled++;
+                look.Culled += cell.Count;
                 continue;
             }
-            visible++;
-            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-            float depth = Vector3.Dot(bounds.Center - eye, forward);
-            ulong reaching = LightsReaching(lamps, bounds, layerBit);
-            MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
-            if (deformed is null && depth > 0f && bounds.Extents.Length() * perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
-            for (int i = 0; i < renderer.MaterialCount; i++) snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+            // A lamp that does not reach the square reaches none of its renderers.
+            look.Nearby = nearbyLamps.AsSpan(0, LampsReaching(ref look, cell.Bounds, nearbyLamps));
+            for (MeshRenderer? renderer = cell.First; renderer is not null; renderer = renderer.NextInCell) Consider(renderer, ref look);
         }
-        snapshot.VisibleRenderers = visible;
-        snapshot.CulledRenderers = culled;
+        look.Nearby = everyLamp.AsSpan(0, lamps.Length);
+        foreach (var renderer in grid.Loose) Consider(renderer, ref look);
+        snapshot.VisibleRenderers = look.Visible;
+        snapshot.CulledRenderers = look.Culled;
 
         foreach (var system in particleSystems.Items)
             if (system.ParticleCount > 0 && (mask & (1 << system.GameObject.Layer)) != 0) snapshot.AddParticleSystem(system);
@@ -134,27 +149,104 @@ public sealed class RenderWorld
         snapshot.Finish();
     }
 
+    /// <summary>What one capture needs to judge each renderer, and its counts.</summary>
+    private ref struct Look(RenderSnapshot snapshot, in Frustum frustum, OccluderSet occluders, Vector3 eye, Vector3 forward, float perspective, int mask)
+    {
+        public ReadOnlySpan<Vector3> LampPositions;
+        public ReadOnlySpan<float> LampRangesSquared;
+        public ReadOnlySpan<int> LampMasks;
+        /// <summary>Indices of the lamps that may reach the renderers being looked at, in increasing order.</summary>
+        public ReadOnlySpan<byte> Nearby;
+        public readonly RenderSnapshot Snapshot = snapshot;
+        public readonly Frustum Frustum = frustum;
+        public readonly OccluderSet Occluders = occluders;
+        public readonly Vector3 Eye = eye, Forward = forward;
+        public readonly float Perspective = perspective;
+        public readonly int Mask = mask;
+        public int Visible, Culled;
+    }
+
+    /// <summary>Adds the renderer's draws when its layer is seen and its box is in view and not hidden.</summary>
+    private static void Consider(MeshRenderer renderer, ref Look look)
+    {
+        int layerBit = 1 << renderer.GameObject.Layer;
+        if ((look.Mask & layerBit) == 0) return;
+        Mesh? mesh = renderer.Mesh;
+        if (mesh is null || renderer.MaterialCount == 0 || mesh.TriangleCount == 0) return;
+        Bounds bounds = renderer.Bounds;
+        if (!look.Frustum.Intersects(bounds) || look.Occluders.Hides(bounds))
+        {
+            look.Culled++;
+            return;
+        }
+        look.Visible++;
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        float depth = Vector3.Dot(bounds.Center - look.Eye, look.Forward);
+        ulong reaching = LightsReaching(ref look, bounds, layerBit);
+        MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
+        if (deformed is null && depth > 0f && bounds.Extents.Length() * look.Perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
+        for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+    }
+
     /// <summary>
-    /// The lamps (indices into <paramref name="lamps"/>, nearest the camera first) whose range reaches the box
-    /// and that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
+    /// The solid boxes that hide most from this eye, among those in view on a layer the camera draws and drawn
+    /// only with opaque materials (a see-through or outlined box hides nothing). None without perspective.
     /// </summary>
-    private static ulong LightsReaching(ReadOnlySpan<Light> lamps, in Bounds bounds, int layerBit)
+    private void ChooseOccluders(in Frustum frustum, Vector3 eye, float near, bool perspective, int mask)
+    {
+        occluders.Begin(eye, near);
+        if (!perspective) return;
+        foreach (var renderer in grid.OccluderCandidates)
+        {
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0 || !IsOpaque(renderer)) continue;
+            Bounds bounds = renderer.BinnedBounds;
+            if (frustum.Intersects(bounds)) occluders.Offer(bounds);
+        }
+    }
+
+    private static bool IsOpaque(MeshRenderer renderer)
+    {
+        if (renderer.MaterialCount == 0) return false;
+        for (int i = 0; i < renderer.MaterialCount; i++)
+        {
+            Material material = renderer.GetMaterial(i);
+            if (material.IsSortedBackToFront || material.Shader is not (ShaderKind.Lit or ShaderKind.Unlit) || material.BaseColor.A < 1f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The lamps (indices into the capture's lamps, nearest the camera first) whose range reaches the box and
+    /// that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
+    /// </summary>
+    private static ulong LightsReaching(ref Look look, in Bounds bounds, int layerBit)
     {
         ulong list = RenderSnapshot.NoLights;
         int count = 0;
         Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
-        for (int i = 0; i < lamps.Length && count < RenderSnapshot.MaxLightsPerDraw; i++)
+        foreach (byte i in look.Nearby)
         {
-            Light lamp = lamps[i];
-            if ((lamp.CullingMask & layerBit) == 0) continue;
-            Vector3 p = lamp.Transform.Position;
-            float range = lamp.Range;
-            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= range * range) continue;
+            if ((look.LampMasks[i] & layerBit) == 0) continue;
+            Vector3 p = look.LampPositions[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= look.LampRangesSquared[i]) continue;
             int shift = count * 8;
             list = (list & ~(0xFFUL << shift)) | ((ulong)i << shift);
-            count++;
+            if (++count == RenderSnapshot.MaxLightsPerDraw) break;
         }
         return list;
+    }
+
+    /// <summary>Writes the indices of the lamps whose range reaches the box into <paramref name="into"/>, in order; returns how many.</summary>
+    private static int LampsReaching(ref Look look, in Bounds bounds, byte[] into)
+    {
+        int count = 0;
+        Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
+        for (int i = 0; i < look.LampPositions.Length; i++)
+        {
+            Vector3 p = look.LampPositions[i];
+            if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) < look.LampRangesSquared[i]) into[count++] = (byte)i;
+        }
+        return count;
     }
 
     internal long NextStamp() => ++stamp;
@@ -163,8 +255,17 @@ public sealed class RenderWorld
     internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
     internal void AddVirtualCamera(VirtualCamera camera) => virtualCameras.Add(camera);
     internal void RemoveVirtualCamera(VirtualCamera camera) => virtualCameras.Remove(camera);
-    internal void AddRenderer(MeshRenderer renderer) => renderers.Add(renderer);
-    internal void RemoveRenderer(MeshRenderer renderer) => renderers.Remove(renderer);
+    internal void AddRenderer(MeshRenderer renderer)
+    {
+        renderers.Add(renderer);
+        grid.Add(renderer);
+    }
+
+    internal void RemoveRenderer(MeshRenderer renderer)
+    {
+        renderers.Remove(renderer);
+        grid.Remove(renderer);
+    }
     internal void AddLight(Light light) => lights.Add(light);
     internal void RemoveLight(Light light) => lights.Remove(light);
     internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);

@@ -188,7 +188,7 @@ public class RenderSnapshotTests
         return light;
     }
 
-    private static List<Light> LampsOf(RenderSnapshot snapshot, int draw)
+    internal static List<Light> LampsOf(RenderSnapshot snapshot, int draw)
     {
         var named = new List<Light>();
         ulong list = snapshot.LightLists[draw];
