@@ -1,5 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Marblewick.Game.Tests.Save;
+using Velvetpine.Marblewickroad.Content;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
 using Velvetpine.Marblewickroad.Content.Scene.Measuring;
@@ -7,14 +9,19 @@ using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 namespace Marblewick.Game.Tests;
 
 /// <summary>The measuring store: what it holds, that it settles, and that its guests walk among the tables.</summary>
-public class BenchStoreTests
+public sealed class BenchStoreTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 2);
+    private readonly TempDirectory dataDirectory = new();
+
+    public void Dispose() => dataDirectory.Dispose();
 
     private BenchStoreContents Build(BenchStoreSize size)
     {
+        // The game scene as the game builds it, with every subsystem's templates and behaviour installed.
+        host.Context.Application.DataPath = dataDirectory.Path;
         GameTemplates.RegisterModels(host.Context.Templates);
-        GameScenes.Register(host.Context.Scenes);
+        GameSetup.RegisterScenes(host.Context);
         var scene = host.Context.Scenes.LoadSceneNow(GameScenes.GameIndex);
         return BenchStore.Build(scene, size);
     }

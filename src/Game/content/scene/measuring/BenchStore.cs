@@ -129,7 +129,8 @@ public static class BenchStore
                 var rotation = Rotations.Euler(0f, (random.NextSingle() - 0.5f) * 20f, 0f);
                 var box = templates.Get(TemplateNames.Box(product.Key)).Instantiate(spots[spot] + new Vector3(0f, y + StackGap, 0f), rotation);
                 y += size.Y + StackGap;
-                var body = box.AddComponent<Rigidbody>();
+                // The game's box templates bring their own body; a second one on the same object would fight it.
+                var body = box.GetComponent<Rigidbody>() ?? box.AddComponent<Rigidbody>();
                 body.Mass = 2f;
                 contents.Boxes.Add(body);
             }
