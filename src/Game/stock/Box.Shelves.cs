@@ -17,7 +17,7 @@ public sealed partial class Box
             return false;
         }
         AudioManager.Instance?.PlaySFX(AudioID.Draw);
-        product.GameObject.Layer = DefaultLayer;
+        SetLayerTree(product.Transform, DefaultLayer);
         if (IsEmpty) ToggleActionUI(ActionType.Place, false, null);
         if (shelfWasEmpty) ToggleActionUI(ActionType.Take, true, () => Take(shelf));
         return true;
@@ -33,7 +33,7 @@ public sealed partial class Box
             shelf.AddProduct(product, animate: false);
             return false;
         }
-        product.GameObject.Layer = HeldObjectLayer;
+        SetLayerTree(product.Transform, HeldObjectLayer);
         AudioManager.Instance?.PlaySFX(AudioID.Draw);
         if (shelf.IsEmpty) ToggleActionUI(ActionType.Take, false, null);
         return true;

@@ -29,6 +29,8 @@ public sealed partial class Box : ICollisionHandler
         var carrier = player;
         StopCoroutine(colliderOff);
         Transform.KillTweens();
+        // It leaves the hands level, straight ahead, whatever its tilt in them.
+        if (Transform.Parent is { } hands) Transform.Rotation = hands.Rotation;
         Transform.SetParent(null, worldPositionStays: true);
         if (boxCollider is not null) boxCollider.Enabled = true;
         if (body is not null)

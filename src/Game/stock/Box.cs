@@ -66,6 +66,12 @@ public sealed partial class Box : ProductContainer, IInteractable, IRestoresBoxD
         TickCollisionCheck(Time.DeltaTime);
     }
 
+    /// <summary>
+    /// How a carried box sits in the hands: its top tipped towards the player, so that an open box shows what
+    /// is inside rather than its front wall.
+    /// </summary>
+    public static readonly Quaternion HeldTilt = Rotations.Euler(-25f, 0f, 0f);
+
     /// <summary>Picks the box up into the player's hold point.</summary>
     public void Interact(PlayerController player)
     {
@@ -84,7 +90,7 @@ public sealed partial class Box : ProductContainer, IInteractable, IRestoresBoxD
         Transform.SetParent(holdPoint, worldPositionStays: true);
         Transform.KillTweens();
         Transform.TweenLocalMove(Vector3.Zero, PickUpTime).SetEase(Ease.OutQuint);
-        Transform.TweenLocalRotate(Quaternion.Identity, PickUpTime).SetEase(Ease.OutQuint);
+        Transform.TweenLocalRotate(HeldTilt, PickUpTime).SetEase(Ease.OutQuint);
 
         AudioManager.Instance?.PlaySFX(AudioID.Pick);
         player.CurrentState = PlayerController.State.Holding;
@@ -136,9 +142,17 @@ public sealed partial class Box : ProductContainer, IInteractable, IRestoresBoxD
     private static int HeldObjectLayer => GameConfig.Instance?.HeldObjectLayer.ToSingleLayer() is >= 0 and var layer ? layer : DefaultLayer;
 
     /// <summary>Every direct child (the box's parts and the products in it) goes to <paramref name="layer"/>.</summary>
+    // Every part below the box, the products' own parts included: a held box is drawn by the camera for
+    // held objects, and whatever stayed on another layer would be drawn behind it.
     private void SetChildLayers(int layer)
     {
-        foreach (var child in Transform.Children) child.GameObject.Layer = layer;
+        foreach (var child in Transform.Children) SetLayerTree(child, layer);
+    }
+
+    private static void SetLayerTree(Transform root, int layer)
+    {
+        root.GameObject.Layer = layer;
+        foreach (var child in root.Children) SetLayerTree(child, layer);
     }
 
     // The tutorial shows the interact help pointer here while its box pick-up step is the active one.

@@ -33,6 +33,22 @@ public sealed class BoxHandlingTests : IDisposable
     }
 
     [Fact]
+    public void A_carried_box_and_every_product_in_it_are_drawn_as_held_and_as_the_world_again_once_thrown()
+    {
+        int held = GameConfig.Instance!.HeldObjectLayer.ToSingleLayer();
+        PickUp();
+        // The camera for held objects draws only its layer; a product part left on another would be drawn
+        // by the main camera behind the box, so an open box would look empty.
+        var parts = beans.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(parts, r => r.GetComponentInParent<ProductObject>() is not null);
+        Assert.All(parts, r => Assert.Equal(held, r.GameObject.Layer));
+        Assert.True(Rotations.Angle(Box.HeldTilt, beans.Transform.LocalRotation) < 1f, "the box is held tipped towards the player");
+
+        rig.PressAction(ActionType.Throw);
+        Assert.All(beans.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotEqual(held, r.GameObject.Layer));
+    }
+
+    [Fact]
     public void Aiming_at_a_box_shows_its_contents_and_the_hint_and_looking_away_hides_them()
     {
         AimAtBox();

@@ -45,7 +45,11 @@ public static class BoxModels
         // The product's colour round the top, and its name on the front and the back.
         const float band = 0.035f;
         float bandY = h - band * 0.5f - 0.015f;
-        Parts.Box(t, "Band", new Vector3(w + 0.004f, band, d + 0.004f), product.Accent, new Vector3(0f, bandY, 0f));
+        // Four strips on the walls, not one slab, so that an open box shows what it holds.
+        Parts.Box(t, "Band Front", new Vector3(w + 0.004f, band, Wall + 0.004f), product.Accent, new Vector3(0f, bandY, -d * 0.5f + Wall * 0.5f));
+        Parts.Box(t, "Band Back", new Vector3(w + 0.004f, band, Wall + 0.004f), product.Accent, new Vector3(0f, bandY, d * 0.5f - Wall * 0.5f));
+        Parts.Box(t, "Band Left", new Vector3(Wall + 0.004f, band, d + 0.004f), product.Accent, new Vector3(-w * 0.5f + Wall * 0.5f, bandY, 0f));
+        Parts.Box(t, "Band Right", new Vector3(Wall + 0.004f, band, d + 0.004f), product.Accent, new Vector3(w * 0.5f - Wall * 0.5f, bandY, 0f));
         float letter = MathF.Min(0.045f, w * 0.8f * 7f / (6f * product.Label.Length));
         float labelY = MathF.Max(h * 0.42f, letter);
         Parts.Text(t, "Label Front", product.Label, letter, Palette.Ink, new Vector3(0f, labelY, -d * 0.5f - 0.003f), default, 0.003f);
