@@ -52,7 +52,7 @@ public sealed class StoreTitle : Behaviour, IInteractable, IEditableText
     {
         var hud = UIManager.Instance;
         hud?.VirtualKeyboard?.Open(this);
-        if (roofCamera is not null && hud?.VirtualKeyboard is { } keyboard) StartCoroutine(Focus(player, keyboard, hud));
+        if (hud?.VirtualKeyboard is { } keyboard) StartCoroutine(Rename(player, keyboard, hud, text));
         hud?.InteractMessage?.Hide();
     }
 
@@ -60,16 +60,26 @@ public sealed class StoreTitle : Behaviour, IInteractable, IEditableText
 
     public void OnDefocused() => UIManager.Instance?.InteractMessage?.Hide();
 
-    /// <summary>While the keyboard shows, the player stands still under the roof camera with the cursor free for the keys.</summary>
-    private IEnumerator Focus(PlayerController player, VirtualKeyboard keyboard, UIManager hud)
+    /// <summary>
+    /// While the keyboard shows, the player stands still under the roof camera (when the title has one) with the
+    /// cursor free for the keys. A name left blank when the keyboard closes gives the store its old name back:
+    /// a store is never left without a sign.
+    /// </summary>
+    private IEnumerator Rename(PlayerController player, VirtualKeyboard keyboard, UIManager hud, string oldName)
     {
-        roofCamera!.GameObject.SetActive(true);
-        player.CurrentState = PlayerController.State.Busy;
-        hud.ToggleCrosshair(false);
+        bool focused = roofCamera is not null;
+        if (focused)
+        {
+            roofCamera!.GameObject.SetActive(true);
+            player.CurrentState = PlayerController.State.Busy;
+            hud.ToggleCrosshair(false);
+        }
         while (keyboard.IsOpen) yield return null;
+        if (string.IsNullOrWhiteSpace(text)) Text = oldName;
+        if (!focused) yield break;
         player.CurrentState = PlayerController.State.Free;
         hud.ToggleCrosshair(true);
-        roofCamera.GameObject.SetActive(false);
+        roofCamera!.GameObject.SetActive(false);
     }
 
     /// <summary>The name as shown, kept to the store-name rules, goes into the save.</summary>

@@ -100,6 +100,27 @@ public class StoreTitleTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_name_left_blank_when_the_keyboard_closes_gives_the_store_its_old_name_back(string typed)
+    {
+        using var visit = new StoreFrontVisit();
+        string old = visit.Title.Text;
+        visit.GoOutside();
+        Rename(visit);
+        visit.Input.Type(new string('\b', old.Length) + typed);
+        visit.Host.Step(2);
+        Assert.Equal(typed, visit.Title.Text);
+
+        visit.Input.Type("\n");
+        visit.Host.Step(2);
+        Assert.False(visit.Keyboard.IsOpen);
+        Assert.Equal(old, visit.Title.Text);
+        DataManager.Instance!.SaveGameData();
+        Assert.Equal(old, DataManager.Instance.Data.StoreName);
+    }
+
+    [Theory]
     [InlineData("A\tB", "AB")]                          // control characters are left out
     [InlineData("MARBLEWICK ROAD CAFE", "MARBLEWICK ROAD")] // cut to the configured 15 characters
     [InlineData("", "")]
