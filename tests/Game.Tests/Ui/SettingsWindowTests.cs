@@ -221,9 +221,17 @@ public class SettingsWindowTests
         using var hud = StoreScene();
         string save = Path.Combine(hud.Game.DataDirectory, "GameData.dat");
         var settings = OpenedSettings(hud);
+        DataManager.Instance!.SaveGameData(); // an earlier save, which the quit must keep as the backup
+        byte[] earlier = File.ReadAllBytes(save);
+        DataManager.Instance.PlayerMoney += 5m;
         hud.Tap(Button(settings, "Quit"));
         Assert.True(File.Exists(save));
         Assert.True(hud.Host.Context.Application.QuitRequested);
+
+        // The application then quits as the window does: the game is not written a second time.
+        hud.Host.Quit();
+        Assert.Equal(earlier, File.ReadAllBytes(save + ".bak"));
+        Assert.NotEqual(earlier, File.ReadAllBytes(save));
     }
 
     private static Button Button(SettingsWindow settings, string name) =>

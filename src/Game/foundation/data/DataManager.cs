@@ -68,6 +68,7 @@ public sealed class DataManager : Behaviour
     public event Action<string>? OnSaveFailed;
 
     private SaveFile? saveFile;
+    private int savedAtFrame = int.MinValue;
 
     // Set when loading failed part-way: the world is not what the file holds, so saving it would
     // write over the player's game with less than it had.
@@ -130,7 +131,13 @@ public sealed class DataManager : Behaviour
         if (paused) SaveGameData();
     }
 
-    protected override void OnApplicationQuit() => SaveGameData();
+    // A save made on this very frame (the settings window's Quit saves, then the application quits)
+    // already holds the game; writing it again would only turn the older backup into a copy of it.
+    protected override void OnApplicationQuit()
+    {
+        if (savedAtFrame == Time.FrameCount) return;
+        SaveGameData();
+    }
 
     private void LoadCatalogues(DataAssets assets)
     {
@@ -267,6 +274,7 @@ public sealed class DataManager : Behaviour
         try
         {
             saveFile.Save(Data);
+            savedAtFrame = Time.FrameCount;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
