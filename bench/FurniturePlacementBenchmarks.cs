@@ -4,6 +4,7 @@ using Marblewick.Engine;
 using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
+using Velvetpine.Marblewickroad.Content.Scene.Measuring;
 
 namespace Marblewick.Bench;
 
@@ -18,39 +19,29 @@ public class FurniturePlacementBenchmarks
 {
     private const int PieceCount = 40;
 
-    private HeadlessHost host = null!;
-    private string dataDirectory = null!;
+    private FullStoreScene store = null!;
     private Furniture piece = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Directory.CreateTempSubdirectory("marblewick-bench-").FullName;
-        host = new HeadlessHost(5);
-        var context = host.Context;
-        context.Application.DataPath = dataDirectory;
-        GameTemplates.RegisterModels(context.Templates);
-        Velvetpine.Marblewickroad.Content.GameSetup.RegisterScenes(context);
-        context.Scenes.LoadSceneNow(GameScenes.GameIndex);
-        host.Step(3);
-
-        var plant = context.Templates.Get(TemplateNames.PottedPlant);
-        int extra = PieceCount - SceneQueries.FindObjectsOfType<Furniture>().Count;
-        for (int i = 0; i < extra; i++)
-        {
-            var at = new Vector3(-6.5f + (i % 7) * 1.1f, 0f, 2.2f + (i / 7) * 1.1f);
-            plant.Instantiate(at, Quaternion.Identity);
-        }
-        host.Step(3);
+        store = new FullStoreScene(_ => AddPlants(), warmFrames: 3);
         piece = SceneQueries.FindObjectsOfType<Furniture>().First(f => f.GameObject.Name == TemplateNames.PottedPlant);
         if (SceneQueries.FindObjectsOfType<Furniture>().Count != PieceCount) throw new InvalidOperationException("the store should hold 40 pieces");
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    // Rows of potted plants across the store, up to 40 pieces with the starter furniture.
+    private static BenchStoreContents AddPlants()
     {
-        try { Directory.Delete(dataDirectory, recursive: true); } catch (IOException) { }
+        var plant = GameContext.Current.Templates.Get(TemplateNames.PottedPlant);
+        int extra = PieceCount - SceneQueries.FindObjectsOfType<Furniture>().Count;
+        for (int i = 0; i < extra; i++)
+            plant.Instantiate(new Vector3(-6.5f + (i % 7) * 1.1f, 0f, 2.2f + (i / 7) * 1.1f), Quaternion.Identity);
+        return new BenchStoreContents();
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => store.Dispose();
 
     [Benchmark(Description = "Place one piece among 40: overlap test + walkable-area bake")]
     public bool Place()
