@@ -17,7 +17,7 @@ public sealed partial class Box
             return false;
         }
         AudioManager.Instance?.PlaySFX(AudioID.Draw);
-        SetLayerTree(product.Transform, DefaultLayer);
+        product.Transform.SetLayerRecursively(DefaultLayer);
         if (IsEmpty) ToggleActionUI(ActionType.Place, false, null);
         if (shelfWasEmpty) ToggleActionUI(ActionType.Take, true, () => Take(shelf));
         return true;
@@ -33,7 +33,7 @@ public sealed partial class Box
             shelf.AddProduct(product, animate: false);
             return false;
         }
-        SetLayerTree(product.Transform, HeldObjectLayer);
+        product.Transform.SetLayerRecursively(HeldObjectLayer);
         AudioManager.Instance?.PlaySFX(AudioID.Draw);
         if (shelf.IsEmpty) ToggleActionUI(ActionType.Take, false, null);
         return true;

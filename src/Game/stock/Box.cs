@@ -141,18 +141,11 @@ public sealed partial class Box : ProductContainer, IInteractable, IRestoresBoxD
 
     private static int HeldObjectLayer => GameConfig.Instance?.HeldObjectLayer.ToSingleLayer() is >= 0 and var layer ? layer : DefaultLayer;
 
-    /// <summary>Every direct child (the box's parts and the products in it) goes to <paramref name="layer"/>.</summary>
     // Every part below the box, the products' own parts included: a held box is drawn by the camera for
     // held objects, and whatever stayed on another layer would be drawn behind it.
     private void SetChildLayers(int layer)
     {
-        foreach (var child in Transform.Children) SetLayerTree(child, layer);
-    }
-
-    private static void SetLayerTree(Transform root, int layer)
-    {
-        root.GameObject.Layer = layer;
-        foreach (var child in root.Children) SetLayerTree(child, layer);
+        foreach (var child in Transform.Children) child.SetLayerRecursively(layer);
     }
 
     // The tutorial shows the interact help pointer here while its box pick-up step is the active one.

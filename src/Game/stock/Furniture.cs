@@ -352,9 +352,7 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
     }
 
     // How far the piece reaches from its centre across the floor.
-    private float Reach() => col is null ? 0.5f : MathF.Max(col.Size.X * Transform.LossyScale.X, col.Size.Z * Transform.LossyScale.Z) * 0.5f + Flat(col.Center);
-
-    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+    private float Reach() => col is null ? 0.5f : MathF.Max(col.Size.X * Transform.LossyScale.X, col.Size.Z * Transform.LossyScale.Z) * 0.5f + col.Center.FlatLength();
 
     private void TakeCatalogueRecord()
     {

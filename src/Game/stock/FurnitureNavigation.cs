@@ -39,7 +39,7 @@ public static class FurnitureNavigation
             for (int tried = 0; tried < points.Count; tried++)
             {
                 var candidate = points[(turn.Next + tried) % points.Count].Position + inward;
-                if (boxes.TrueForAll(box => Flat(box.Transform.Position - candidate) > clear) && IsClear(promised, candidate, clear))
+                if (boxes.TrueForAll(box => (box.Transform.Position - candidate).FlatLength() > clear) && IsClear(promised, candidate, clear))
                 {
                     turn.Next += tried + 1;
                     return candidate;
@@ -56,14 +56,12 @@ public static class FurnitureNavigation
     {
         if (promised is null) return true;
         foreach (var spot in promised)
-            if (Flat(spot - candidate) <= clear) return false;
+            if ((spot - candidate).FlatLength() <= clear) return false;
         return true;
     }
 
     // The delivery points stand just inside the entrance, along x; into the store is +z.
     private static Vector3[] Inwards(float clear) => [Vector3.Zero, new Vector3(0f, 0f, 2f * clear)];
-
-    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private sealed class DeliveryTurn
     {

@@ -18,6 +18,7 @@ public sealed class Message : Behaviour
 
     private static readonly PerGame<Message> active = new();
     private float oneLineHeight;
+    private RectTransform? rect;
 
     public CanvasGroup? canvasGroup;
     public Label? messageText;
@@ -47,12 +48,12 @@ public sealed class Message : Behaviour
     /// <summary>Sizes the strip to its text: its own height for one line, more for more.</summary>
     private void FitText()
     {
-        if (messageText is null || GetComponent<RectTransform>() is not { } strip) return;
+        if (messageText is null || rect is null) return;
         var label = messageText.RectTransform;
         // What the strip adds around its label (the padding) stays the same at every height.
-        float around = strip.Rect.Height - label.Rect.Height;
+        float around = rect.Rect.Height - label.Rect.Height;
         float needed = messageText.GetPreferredHeight(label.Rect.Width) + around;
-        strip.SizeDelta = strip.SizeDelta with { Y = MathF.Max(oneLineHeight, needed) };
+        rect.SizeDelta = rect.SizeDelta with { Y = MathF.Max(oneLineHeight, needed) };
     }
 
     // The strip is fitted again while it shows: the interface font, and so the text's height, may change
@@ -65,7 +66,8 @@ public sealed class Message : Behaviour
 
     protected override void Awake()
     {
-        oneLineHeight = GetComponent<RectTransform>()?.SizeDelta.Y ?? 0f;
+        rect = GetComponent<RectTransform>();
+        oneLineHeight = rect?.SizeDelta.Y ?? 0f;
         canvasGroup ??= GetComponent<CanvasGroup>();
         messageText ??= GetComponent<Label>() ?? GetComponentInChildren<Label>(includeInactive: true);
         if (canvasGroup is not null) canvasGroup.Alpha = 0f;

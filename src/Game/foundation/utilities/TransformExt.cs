@@ -14,4 +14,11 @@ public static class TransformExt
             else EngineObject.Destroy(child);
         }
     }
+
+    /// <summary>The object and everything below it go to <paramref name="layer"/>.</summary>
+    public static void SetLayerRecursively(this Transform transform, int layer)
+    {
+        transform.GameObject.Layer = layer;
+        foreach (var child in transform.Children) child.SetLayerRecursively(layer);
+    }
 }
