@@ -27,6 +27,26 @@ public class TrayContainerTests
     }
 
     [Theory]
+    [InlineData(TrayProductType.Donut)]
+    [InlineData(TrayProductType.ApplePie)]
+    [InlineData(TrayProductType.Cappuccino)]
+    public void Every_part_of_an_item_on_the_tray_is_drawn_by_the_held_object_camera_and_none_once_it_is_let_go(TrayProductType type)
+    {
+        using var rig = new StoreRig();
+        var tray = rig.Player.TrayContainer!;
+        var item = TrayRig.Make(rig, type);
+        // Put on the tray in the frame it was made, before it has started.
+        tray.AddProduct(item);
+        rig.Step(2);
+        int held = GameConfig.Instance!.HeldObjectLayer.ToSingleLayer();
+        Assert.All(item.GetComponentsInChildren<Marblewick.Engine.Transform>(includeInactive: true), t => Assert.Equal(held, t.GameObject.Layer));
+
+        tray.RemoveProduct(item, out _);
+        Assert.Equal(GameConfig.Instance.InteractableLayer.ToSingleLayer(), item.GameObject.Layer);
+        Assert.DoesNotContain(item.GetComponentsInChildren<Marblewick.Engine.Transform>(includeInactive: true), t => t.GameObject.Layer == held);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 3)]
     [InlineData(4, 3)]
