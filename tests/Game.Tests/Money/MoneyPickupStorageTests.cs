@@ -120,6 +120,25 @@ public class MoneyPickupStorageTests
         Assert.Empty(TableStorage(again).StoredPickups);
     }
 
+    [Fact]
+    public void A_save_in_mid_play_banks_what_lies_there_once_and_the_notes_stay_to_be_collected_for_nothing_more()
+    {
+        using var rig = new StoreRig();
+        var storage = TableStorage(rig);
+        int picked = 0;
+        Events.Objective.OnPickedMoney.AddListener(() => picked++);
+        decimal before = rig.Data.PlayerMoney;
+        storage.Insert(MoneyRig.Note(rig, Above(storage), 2f));
+        rig.Data.SaveGameData();
+        rig.Data.SaveGameData();
+        Assert.Equal(before + 2m, rig.Data.PlayerMoney);
+        Assert.Single(storage.StoredPickups);
+
+        storage.Insert(MoneyRig.Note(rig, Above(storage), 1.5f));
+        storage.Interact(rig.Player);
+        Assert.Equal((before + 3.5m, 1), (rig.Data.PlayerMoney, picked));
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
