@@ -10,5 +10,6 @@ public sealed class StoreInstaller : ISubsystemInstaller
     {
         StoreManagerInstall.Install(scene);
         DayInstall.Install(scene);
+        MissionsInstall.Install(scene);
     }
 }
