@@ -10,14 +10,18 @@ internal sealed class RecordingSpawner : ICustomerSpawner
 {
     private readonly Component table;
 
-    public RecordingSpawner(int groupSize)
+    public RecordingSpawner(int groupSize, float staySeconds = 0f)
     {
         GroupSize = groupSize;
+        StaySeconds = staySeconds;
         table = new GameObject("Table").AddComponent<Marker>();
     }
 
     /// <summary>How many come for a free table; 0 means no table is free.</summary>
     public int GroupSize { get; set; }
+
+    /// <summary>How long each guest stays before it leaves by itself; 0 stays until asked.</summary>
+    public float StaySeconds { get; }
 
     public List<(FakeCustomer Customer, Transform SpawnPoint, float Time)> Spawned { get; } = new();
 
@@ -27,6 +31,7 @@ internal sealed class RecordingSpawner : ICustomerSpawner
     {
         var customer = new GameObject("Guest").AddComponent<FakeCustomer>();
         customer.Transform.Position = spawnPoint.Position;
+        customer.staySeconds = StaySeconds;
         Spawned.Add((customer, spawnPoint, Time.TimeSinceStart));
         return customer;
     }
@@ -39,7 +44,21 @@ internal sealed class FakeCustomer : Behaviour, IStoreCustomer
 {
     public const float WalkSeconds = 1f;
 
+    public float staySeconds;
+
     public List<Vector3> WalkedTo { get; } = new();
+
+    protected override void Start()
+    {
+        if (staySeconds > 0f) StartCoroutine(Stay());
+    }
+
+    private IEnumerator Stay()
+    {
+        float until = Time.TimeSinceStart + staySeconds;
+        while (Time.TimeSinceStart < until) yield return null;
+        yield return StoreManager.Instance!.CustomerLeave(this);
+    }
 
     public IEnumerator MoveTo(Vector3 position)
     {
