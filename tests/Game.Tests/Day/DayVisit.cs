@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Marblewick.Engine;
 using Marblewick.Game.Tests.StoreFront;
@@ -11,7 +12,8 @@ namespace Marblewick.Game.Tests.Day;
 /// </summary>
 internal sealed class DayVisit : IDisposable
 {
-    public DayVisit(Action<JsonObject>? configure = null, GameData? save = null, DayVisit? saveFrom = null)
+    /// <summary><paramref name="missions"/>, when given, replace the game's mission chain.</summary>
+    public DayVisit(Action<JsonObject>? configure = null, GameData? save = null, DayVisit? saveFrom = null, IReadOnlyList<Mission>? missions = null)
     {
         Game = new GameFixture(config =>
         {
@@ -22,6 +24,7 @@ internal sealed class DayVisit : IDisposable
             foreach (var file in Directory.GetFiles(saveFrom.Game.DataDirectory, "GameData.dat*"))
                 File.Copy(file, Path.Combine(Game.DataDirectory, Path.GetFileName(file)));
         if (save is not null) new SaveFile(Game.DataDirectory).Save(save);
+        if (missions is not null) WriteMissions(missions);
         Visit = new StoreFrontVisit(game: Game);
     }
 
@@ -45,6 +48,21 @@ internal sealed class DayVisit : IDisposable
         var data = new GameData();
         data.Initialize("TEST CAFE", money, minutes);
         return data;
+    }
+
+    private void WriteMissions(IReadOnlyList<Mission> missions)
+    {
+        string folder = Path.Combine(Game.Root, "Resources", MissionManager.MissionsFolder);
+        foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
+        foreach (var mission in missions)
+            File.WriteAllText(Path.Combine(folder, $"{mission.missionId}.json"), JsonSerializer.Serialize(new
+            {
+                mission.missionId,
+                goalType = mission.goalType.ToString(),
+                mission.targetId,
+                mission.goalAmount,
+                mission.reward,
+            }));
     }
 
     /// <summary>Taps the centre of a HUD element with the pointer, as a player clicks it.</summary>
