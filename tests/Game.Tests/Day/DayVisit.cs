@@ -78,5 +78,10 @@ internal sealed class DayVisit : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose() => Game.Dispose();
+    /// <summary>Ends this visit's game, also when a later visit's game is the current one.</summary>
+    public void Dispose()
+    {
+        Host.Context.MakeCurrent();
+        Game.Dispose();
+    }
 }
