@@ -81,14 +81,18 @@ public partial class StoreManager
     private void CheckPassiveIncome()
     {
         if (DataManager.Instance is not { } data || GameConfig.Instance is not { } config) return;
-        if (data.PlayerMoney >= (decimal)config.PassiveMaxAmount)
+        if (data.PlayerMoney >= Money(config.PassiveMaxAmount))
         {
             passiveMoneyIncomeActive = false;
             return;
         }
-        if (data.PlayerMoney <= (decimal)config.PassiveFromOrLowerAmount) passiveMoneyIncomeActive = true;
-        if (passiveMoneyIncomeActive) data.PlayerMoney += (decimal)config.PassiveMoneyPerTick;
+        if (data.PlayerMoney <= Money(config.PassiveFromOrLowerAmount)) passiveMoneyIncomeActive = true;
+        if (passiveMoneyIncomeActive) data.PlayerMoney += Money(config.PassiveMoneyPerTick);
     }
+
+    // A configured amount as money; one beyond what money holds is read at its bound, and not a number as nothing.
+    private static decimal Money(float amount) =>
+        float.IsNaN(amount) ? 0m : (decimal)Math.Clamp((double)amount, (double)-MoneyMath.Limit, (double)MoneyMath.Limit);
 
     /// <summary>Closing time has passed: no more guests, the last ones finish, then the day's summary.</summary>
     public void EndCurrentDay()
