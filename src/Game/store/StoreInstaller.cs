@@ -9,5 +9,15 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public sealed class StoreInstaller : ISubsystemInstaller
 {
-    public void Install(GameSceneParts scene) => new GameObject(nameof(StoreManager)).AddComponent<StoreManager>();
+    public void RegisterTemplates(TemplateRegistry templates)
+    {
+        OrderInstall.RegisterTemplates(templates);
+    }
+
+    public void Install(GameSceneParts scene)
+    {
+        new GameObject(nameof(StoreManager)).AddComponent<StoreManager>();
+        OrderInstall.Install(scene);
+        CheckoutInstall.Install(scene);
+    }
 }
