@@ -89,7 +89,7 @@ public sealed partial class PC
     private static void Deliver(IPurchasable unit)
     {
         var point = StoreManager.Instance?.GetNextDeliveryPoint();
-        var position = point?.Position ?? System.Numerics.Vector3.Zero;
+        var position = DeliverySpot.Above(point?.Position ?? System.Numerics.Vector3.Zero);
         var rotation = point?.Rotation ?? System.Numerics.Quaternion.Identity;
         switch (unit)
         {
