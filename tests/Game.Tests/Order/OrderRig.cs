@@ -80,12 +80,20 @@ public sealed class OrderRig : IDisposable
 
     public static List<GameObject> Delivered() => Deliveries([]);
 
-    /// <summary>Raises the player to <paramref name="level"/> through the experience the game grants.</summary>
+    /// <summary>
+    /// Raises the player to <paramref name="level"/> through the experience the game grants, and clicks the
+    /// level-up panel away; with the order screen open, as the cursor is free then.
+    /// </summary>
     public void LevelUpTo(int level)
     {
         for (int guard = 0; Data.Data.CurrentLevel < level && guard < 100; guard++)
             Data.AddExperience(Data.CalculateExperienceForNextLevel() - Data.Data.CurrentExperience);
         Assert.Equal(level, Data.Data.CurrentLevel);
+        // The level-up panel comes up over everything; a player clicks its Continue.
+        var panel = (UI.Elements.LevelUp.LevelUpPanel)UIManager.Instance!.levelUpPanel!;
+        Store.Step(40);
+        Tap(panel.continueButton!);
+        Assert.True(Store.Host.StepUntil(() => !panel.GameObject.ActiveSelf, maxFrames: 120), "the level-up panel stayed");
     }
 
     public void Dispose() => Store.Dispose();

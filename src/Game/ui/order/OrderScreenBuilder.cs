@@ -155,7 +155,7 @@ public static class OrderScreenBuilder
         listing.descriptionText = Line(row, "Description", HudKit.TopLeft, new Vector2(190f, -60f), new Vector2(640f, 124f), HudStyle.SmallText, color: HudStyle.MutedText, vertical: VerticalAlignment.Top);
         listing.purchaseButton = HudKit.TextButton("Purchase", row, HudKit.BottomRight, new Vector2(-24f, 20f), new Vector2(260f, 68f), LicenseListing.PurchaseText, Color.White);
         listing.purchaseButtonImage = listing.purchaseButton.GetComponent<Image>();
-        listing.purchaseButtonText = listing.purchaseButton.GetComponentInChildren<Label>();
+        listing.purchaseButtonText = listing.purchaseButton.GetComponentInChildren<Label>(includeInactive: true);
     }
 
     private static void ExpansionRow(GameObject root)
