@@ -138,6 +138,7 @@ public sealed partial class UIManager : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(settingsKey)) return;
+        if (CloseOrderScreen()) return;
         // The open keyboard is closed first; the settings open only when nothing else is open.
         if (virtualKeyboard is { IsOpen: true })
         {
