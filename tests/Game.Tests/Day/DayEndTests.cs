@@ -7,11 +7,6 @@ namespace Marblewick.Game.Tests.Day;
 /// <summary>The end of a day: closing time, the last guests, the end-day button, the summary and the night.</summary>
 public class DayEndTests
 {
-    private sealed class CashierPost : ICashierPost
-    {
-        public bool HasCashier { get; set; }
-    }
-
     [Fact]
     public void A_save_loaded_after_closing_time_ends_the_day_at_once_and_with_no_guests_the_end_day_button_shows()
     {
@@ -59,14 +54,21 @@ public class DayEndTests
         Assert.Equal("Satisfied customers: <color=#4FC3F7>1</color>", day.Hud.SummaryScreen.customerText!.Text);
     }
 
+    /// <summary>A game loaded at closing time with no guests, the end-day key pressed: the summary shows.</summary>
+    private static DayVisit AtTheSummary()
+    {
+        var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
+        day.Host.Step(2);
+        day.Press(Key.N);
+        return day;
+    }
+
     [Theory]
     [InlineData(false, 2)]
     [InlineData(true, 2)]
     public void Skipping_counts_one_new_day_whether_or_not_midnight_has_passed(bool pastMidnight, int expectedDay)
     {
-        using var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
-        day.Host.Step(2);
-        day.Press(Key.N);
+        using var day = AtTheSummary();
         day.Press(Key.Enter); // on without the skip tick: the night passes with the skip dialog
         Assert.True(day.Hud.SkipDialog!.IsShowing);
         Assert.True(day.Clock.AllowTimeUpdate);
@@ -86,9 +88,7 @@ public class DayEndTests
     [Fact]
     public void Ticking_skip_on_the_summary_starts_the_next_morning_at_once_with_a_fresh_summary()
     {
-        using var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
-        day.Host.Step(2);
-        day.Press(Key.N);
+        using var day = AtTheSummary();
         var summary = day.Hud.SummaryScreen!;
         day.Tap(summary.skipToggle!);
         Assert.True(summary.skipToggle!.IsOn);
@@ -106,9 +106,7 @@ public class DayEndTests
     [Fact]
     public void Without_a_skip_the_night_passes_on_the_clock_and_the_next_day_starts_at_opening_time()
     {
-        using var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
-        day.Host.Step(2);
-        day.Press(Key.N);
+        using var day = AtTheSummary();
         day.Press(Key.Enter);
         day.Clock.SetTimeScale(600f);
         Assert.True(day.Host.StepUntil(() => !day.Store.IsTodayEnded, maxFrames: 600));

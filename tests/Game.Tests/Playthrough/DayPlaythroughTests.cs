@@ -13,11 +13,6 @@ namespace Marblewick.Game.Tests;
 /// </summary>
 public class DayPlaythroughTests
 {
-    private sealed class CashierPost : ICashierPost
-    {
-        public bool HasCashier { get; set; }
-    }
-
     // The pace of the test only: a day of twelve hours passes in twelve seconds; the rules stay the game's.
     private const float FastClock = 60f;
 
