@@ -86,6 +86,22 @@ public class DayEndTests
     }
 
     [Fact]
+    public void The_settings_opened_and_closed_over_the_summary_leave_it_in_charge_of_the_cursor_and_the_keys()
+    {
+        using var day = AtTheSummary();
+        Assert.False(Input.CursorLocked);
+        day.Press(Key.Escape);
+        Assert.True(day.Hud.SettingsWindow!.IsOpen);
+        day.Press(Key.Escape);
+        Assert.False(day.Hud.SettingsWindow.IsOpen);
+        day.Host.Step(2);
+        Assert.True(day.Hud.SummaryScreen!.IsOpen);
+        Assert.False(Input.CursorLocked);
+        Assert.True(day.Store.IsUIBlockingActions);
+        Assert.True(day.Hud.IsPlayerHeld);
+    }
+
+    [Fact]
     public void Ticking_skip_on_the_summary_starts_the_next_morning_at_once_with_a_fresh_summary()
     {
         using var day = AtTheSummary();
