@@ -100,6 +100,23 @@ public class OrderEdgeCaseTests
     }
 
     [Fact]
+    public void Two_checkouts_on_one_frame_still_deliver_one_unit_at_a_time()
+    {
+        using var rig = new OrderRig();
+        var beans = rig.Data.GetProductById(1)!;
+        var before = OrderRig.Delivered();
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Computer.AddToCart(beans, 1);
+            rig.Computer.Checkout();
+        }
+        rig.Store.StepSeconds(beans.OrderTime + 0.2f);
+        Assert.Single(OrderRig.Deliveries(before));
+        rig.Store.StepSeconds(beans.OrderTime);
+        Assert.Equal(2, OrderRig.Deliveries(before).Count);
+    }
+
+    [Fact]
     public void Saving_with_units_on_their_way_keeps_their_price()
     {
         using var rig = new OrderRig();

@@ -39,7 +39,15 @@ public sealed class OrderRig : IDisposable
         Assert.True(Store.WalkTo(front, 0.5f), $"stopped at {Store.Player.Transform.Position}");
         Store.LookAt(desk.TransformPoint(new Vector3(0f, 1.1f, 0.12f)));
         Store.Click();
-        Assert.True(Store.Host.StepUntil(() => Screen.IsOpen, maxFrames: 400), $"the screen did not open; the player is {Store.Player.CurrentState}");
+        // The monitor shows the loading bar filling until the screen opens over the view.
+        var percents = new List<string>();
+        Assert.True(Store.Host.StepUntil(() =>
+        {
+            string text = Computer.monitorText!.Text;
+            if (text.StartsWith("Loading Order Program") && !percents.Contains(text[(text.LastIndexOf('\n') + 1)..])) percents.Add(text[(text.LastIndexOf('\n') + 1)..]);
+            return Screen.IsOpen;
+        }, maxFrames: 400), $"the screen did not open; the player is {Store.Player.CurrentState}");
+        Assert.True(percents.Count > 10 && percents[^1] == "100%", $"the loading bar showed {string.Join(", ", percents)}");
         Store.Step(2);
     }
 

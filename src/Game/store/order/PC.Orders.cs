@@ -49,7 +49,12 @@ public sealed partial class PC
             else if (unit is FurnitureListing furniture) Events.Objective.OnPurchasedFurniture.Raise(furniture.FurnitureID);
         }
         ClearCart();
-        if (!isProcessing) StartCoroutine(Deliveries());
+        if (!isProcessing)
+        {
+            // Marked at once, so a second checkout before the sequence's first step cannot start another.
+            isProcessing = true;
+            StartCoroutine(Deliveries());
+        }
         data.PlayerMoney -= price;
         Message.Log(CheckoutMessage, null, MessageSeconds);
         AudioManager.Instance?.PlaySFX(AudioID.Kaching);
@@ -61,8 +66,11 @@ public sealed partial class PC
     /// </summary>
     private IEnumerator Deliveries()
     {
-        if (purchaseOrders.Count == 0) yield break;
-        isProcessing = true;
+        if (purchaseOrders.Count == 0)
+        {
+            isProcessing = false;
+            yield break;
+        }
         int remaining = purchaseOrders[0].OrderTime;
         while (true)
         {

@@ -15,6 +15,7 @@ public sealed class LicenseListing : Behaviour
     public static readonly Color AvailableColor = new(1f, 1f, 1f, 1f);
     public static readonly Color LockedColor = new(1f, 0f, 0f, 1f);
     public static readonly Color OwnedColor = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Color CaptionOnWhite = new(30f / 255f, 30f / 255f, 40f / 255f, 1f);
 
     public Label? nameText;
     public Image? icon;
@@ -86,7 +87,12 @@ public sealed class LicenseListing : Behaviour
     private void SetButton(bool clickable, string text, Color color)
     {
         if (purchaseButton is not null) purchaseButton.Interactable = clickable;
-        if (purchaseButtonText is not null) purchaseButtonText.Text = text;
+        if (purchaseButtonText is not null)
+        {
+            purchaseButtonText.Text = text;
+            // Dark on the white button, white on the red and grey ones.
+            purchaseButtonText.Color = clickable ? CaptionOnWhite : Color.White;
+        }
         if (purchaseButtonImage is not null) purchaseButtonImage.Color = color;
     }
 
