@@ -99,7 +99,10 @@ public partial class StoreManager
     private IEnumerator DayEnd()
     {
         IsTodayEnded = true;
-        lastTotalDays = DataManager.Instance?.Data.TotalDays ?? 0;
+        // A day that ends in the small hours (a game loaded after midnight) has had its midnight already: the
+        // count holds the coming day, and skipping to its morning adds nothing.
+        int days = DataManager.Instance?.Data.TotalDays ?? 0;
+        lastTotalDays = Clock is { } now && now.TotalMinutes < openTime.StartMinutes ? days - 1 : days;
         if (Clock is { } clock) clock.AllowTimeUpdate = false;
         StopSpawning();
         if (HasCustomers) Message.Log(FinishOrdersMessage, null, MessageSeconds);

@@ -102,6 +102,20 @@ public class DayEndTests
     }
 
     [Fact]
+    public void A_game_loaded_after_midnight_skips_to_the_morning_of_the_day_it_counts_already()
+    {
+        var save = DayVisit.NewSave(minutes: 60);
+        save.TotalDays = 2;
+        using var day = new DayVisit(save: save);
+        day.Host.Step(2);
+        day.Press(Key.N);
+        day.Press(Key.Enter);
+        day.Press(Key.Z);
+        Assert.Equal(2, day.Data.Data.TotalDays);
+        Assert.False(day.Store.IsTodayEnded);
+    }
+
+    [Fact]
     public void Ticking_skip_on_the_summary_starts_the_next_morning_at_once_with_a_fresh_summary()
     {
         using var day = AtTheSummary();
