@@ -85,7 +85,7 @@ internal static class HudControlsBuilder
             HudKit.Panel(rect);
             var keyCap = HudKit.Rect("Key", rect, HudKit.MiddleLeft, new Vector2(10f, 0f), new Vector2(KeyCapWidth(action), 46f));
             HudKit.Panel(keyCap, HudStyle.Accent, 10f);
-            HudKit.FillText("Text", keyCap, ActionKeys.For(action).ToString(), HudStyle.SmallText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
+            var keyText = HudKit.FillText("Text", keyCap, ActionKeys.For(action).ToString(), HudStyle.SmallText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
             var caption = RectTransform.Create("Caption", rect);
             caption.Stretch();
             caption.OffsetMin = new Vector2(KeyCapWidth(action) + 26f, 0f);
@@ -93,6 +93,7 @@ internal static class HudControlsBuilder
             var prompt = rect.GameObject.AddComponent<ActionPrompt>();
             prompt.actionType = action;
             prompt.key = ActionKeys.For(action);
+            prompt.keyLabel = keyText;
             prompt.allowHold = ActionKeys.Repeats(action);
         }
         return parent;
