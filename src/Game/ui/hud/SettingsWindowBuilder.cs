@@ -50,10 +50,22 @@ internal static class SettingsWindowBuilder
         quit.OnClick.AddListener(window.QuitGame);
         if (!inMainMenu)
         {
+            AddPaceAndAutosave(canvas);
             var menu = HudKit.TextButton("Main Menu", panel, HudKit.BottomCenter, new Vector2(-270f, 36f), new Vector2(240f, 84f), "Main Menu", HudStyle.Teal);
             menu.OnClick.AddListener(window.ReturnToMainMenu);
         }
         return window;
+    }
+
+    /// <summary>The game scene's pace (with its HUD label) and autosave live beside the settings they follow.</summary>
+    private static void AddPaceAndAutosave(RectTransform canvas)
+    {
+        var label = HudKit.Rect("FastForward", canvas, HudKit.TopCenter, new Vector2(0f, -112f), new Vector2(300f, 50f));
+        HudKit.Panel(label, HudStyle.Panel, 25f).RaycastTarget = false;
+        var pace = canvas.GameObject.AddComponent<GamePace>();
+        pace.indicator = label.GameObject;
+        pace.indicatorText = HudKit.FillText("Text", label, "", HudStyle.SmallText, color: HudStyle.Accent, style: FontStyle.Bold);
+        canvas.GameObject.AddComponent<Autosave>();
     }
 
     /// <summary>One row per setting of the tab, from <paramref name="origin"/> down, <paramref name="width"/> wide.</summary>
