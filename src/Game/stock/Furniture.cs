@@ -165,6 +165,7 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
             if (col is not null) col.IsTrigger = colliderWasTrigger;
             for (int i = 0; i < renderers.Count && i < defaultMaterials.Count; i++) renderers[i].SharedMaterials = defaultMaterials[i];
             others.Clear();
+            PlacementCue.Hide(this);
             HidePlacementActions();
         }
     }
@@ -272,7 +273,11 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
             overlapScratch.Clear();
         }
         bool blocked = others.Count > 0;
-        if (force || blocked != wasBlocked) movingMaterial?.SetColor(Material.BaseColorProperty, blocked ? BlockedTint : FitsTint);
+        if (force || blocked != wasBlocked)
+        {
+            movingMaterial?.SetColor(Material.BaseColorProperty, PlacementCue.Tint(blocked));
+            PlacementCue.Show(this, blocked, col is null ? 1f : col.Center.Y + col.Size.Y * 0.5f);
+        }
     }
 
     /// <summary>

@@ -32,7 +32,7 @@ internal static class SettingsWindowBuilder
             window.tabButtons.Add(HudKit.TextButton($"Tab {tab}", panel, HudKit.TopCenter, new Vector2(x, -112f), new Vector2(300f, 64f), tab.ToString(), HudStyle.Track, HudStyle.Text));
             var page = HudKit.Fill($"{tab} Page", panel);
             window.tabPages.Add(page.GameObject);
-            var rows = Rows(page, window, tab, new Vector2(60f, PageTop), tab == SettingsTab.Controls ? 620f : 1280f);
+            var rows = Rows(page, window, tab, new Vector2(60f, PageTop), tab == SettingsTab.Controls ? 560f : 1280f);
             if (tab == SettingsTab.Controls) KeyRows(page, window);
             if (tab == SettingsTab.Audio)
             {
@@ -86,7 +86,9 @@ internal static class SettingsWindowBuilder
 
     private static SettingControl Row(RectTransform row, GameSetting setting, float width)
     {
-        float captionWidth = width - 420f;
+        // Narrow rows (the Controls tab, beside the key list) keep a narrower slider.
+        float controlWidth = width >= 1000f ? 420f : 320f;
+        float captionWidth = width - controlWidth;
         HudKit.Text(HudKit.Rect("Caption", row, HudKit.MiddleLeft, Vector2.Zero, new Vector2(captionWidth, RowHeight)),
             setting.Caption, HudStyle.BodyText, HorizontalAlignment.Left);
         var control = row.GameObject.AddComponent<SettingControl>();
@@ -97,8 +99,8 @@ internal static class SettingsWindowBuilder
                 control.toggle = HudKit.CheckBox(HudKit.Rect("Toggle", row, HudKit.MiddleRight, new Vector2(-20f, 0f), new Vector2(56f, 56f)));
                 break;
             case SettingKind.Range:
-                control.slider = HudKit.Slider(HudKit.Rect("Slider", row, HudKit.MiddleRight, new Vector2(-150f, 0f), new Vector2(250f, 24f)));
-                control.valueLabel = HudKit.Text(HudKit.Rect("Value", row, HudKit.MiddleRight, Vector2.Zero, new Vector2(130f, RowHeight)),
+                control.slider = HudKit.Slider(HudKit.Rect("Slider", row, HudKit.MiddleRight, new Vector2(-140f, 0f), new Vector2(controlWidth - 170f, 24f)));
+                control.valueLabel = HudKit.Text(HudKit.Rect("Value", row, HudKit.MiddleRight, Vector2.Zero, new Vector2(120f, RowHeight)),
                     "", HudStyle.BodyText, HorizontalAlignment.Right, color: HudStyle.MutedText);
                 break;
             default:
@@ -112,17 +114,17 @@ internal static class SettingsWindowBuilder
     /// <summary>The Controls tab's key list: every input action in two columns, a status line and "Reset to defaults".</summary>
     private static void KeyRows(RectTransform page, SettingsWindow window)
     {
-        const float columnWidth = 340f;
+        const float columnWidth = 320f;
         const float keyRowHeight = 50f;
         int perColumn = (InputActions.All.Count + 1) / 2;
         for (int i = 0; i < InputActions.All.Count; i++)
         {
             var action = InputActions.All[i];
-            var position = new Vector2(700f + (i / perColumn) * (columnWidth + 20f), PageTop - (i % perColumn) * (keyRowHeight + 6f));
+            var position = new Vector2(660f + (i / perColumn) * (columnWidth + 24f), PageTop - (i % perColumn) * (keyRowHeight + 6f));
             var rect = HudKit.Rect(action.Name, page, HudKit.TopLeft, position, new Vector2(columnWidth, keyRowHeight));
-            HudKit.Text(HudKit.Rect("Caption", rect, HudKit.MiddleLeft, Vector2.Zero, new Vector2(190f, keyRowHeight)),
+            HudKit.Text(HudKit.Rect("Caption", rect, HudKit.MiddleLeft, Vector2.Zero, new Vector2(180f, keyRowHeight)),
                 action.Name, HudStyle.SmallText, HorizontalAlignment.Left);
-            var button = HudKit.TextButton("Key", rect, HudKit.MiddleRight, Vector2.Zero, new Vector2(140f, keyRowHeight), "", HudStyle.Track, HudStyle.Text, HudStyle.SmallText);
+            var button = HudKit.TextButton("Key", rect, HudKit.MiddleRight, Vector2.Zero, new Vector2(130f, keyRowHeight), "", HudStyle.Track, HudStyle.Text, HudStyle.SmallText);
             var row = rect.GameObject.AddComponent<KeyBindingRow>();
             row.action = action;
             row.keyButton = button;
@@ -130,7 +132,7 @@ internal static class SettingsWindowBuilder
             window.bindingRows.Add(row);
         }
         float below = PageTop - perColumn * (keyRowHeight + 6f) - 10f;
-        window.bindingStatus = HudKit.Text(HudKit.Rect("Binding Status", page, HudKit.TopLeft, new Vector2(700f, below), new Vector2(640f, 44f)),
+        window.bindingStatus = HudKit.Text(HudKit.Rect("Binding Status", page, HudKit.TopLeft, new Vector2(660f, below), new Vector2(670f, 44f)),
             "", HudStyle.SmallText, HorizontalAlignment.Left, color: HudStyle.Accent);
         window.resetBindingsButton = HudKit.TextButton("Reset to defaults", page, HudKit.TopLeft, new Vector2(60f, below), new Vector2(320f, 60f), "Reset to defaults", HudStyle.Track, HudStyle.Text);
     }

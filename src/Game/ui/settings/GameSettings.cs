@@ -14,10 +14,10 @@ public static class GameSettings
     public static readonly GameSetting MusicVolume = new(GamePreferences.BgmVolumeKey, "Music", SettingsTab.Audio, SettingKind.Range, GamePreferences.DefaultVolume, format: Percent);
     public static readonly GameSetting EffectsVolume = new(GamePreferences.SfxVolumeKey, "Sound effects", SettingsTab.Audio, SettingKind.Range, GamePreferences.DefaultVolume, format: Percent);
 
-    public static readonly GameSetting MouseSensitivity = new("Mouse Sensitivity", "Mouse sensitivity", SettingsTab.Controls, SettingKind.Range, 1f, 0.1f, 5f, 0.05f, format: Times);
-    public static readonly GameSetting InvertY = new("Invert Y", "Invert looking up and down", SettingsTab.Controls, SettingKind.Toggle, 0f);
-    public static readonly GameSetting PadLookSensitivity = new("Pad Look Sensitivity", "Stick look speed", SettingsTab.Controls, SettingKind.Range, 1f, 0.2f, 3f, 0.05f, format: Times);
-    public static readonly GameSetting PadDeadZone = new("Pad Dead Zone", "Stick dead zone", SettingsTab.Controls, SettingKind.Range, 0.2f, 0f, 0.6f, 0.01f, format: Percent);
+    public static readonly GameSetting MouseSensitivity = new("Mouse Sensitivity", "Mouse speed", SettingsTab.Controls, SettingKind.Range, 1f, 0.1f, 5f, 0.05f, format: Times);
+    public static readonly GameSetting InvertY = new("Invert Y", "Invert look", SettingsTab.Controls, SettingKind.Toggle, 0f);
+    public static readonly GameSetting PadLookSensitivity = new("Pad Look Sensitivity", "Stick speed", SettingsTab.Controls, SettingKind.Range, 1f, 0.2f, 3f, 0.05f, format: Times);
+    public static readonly GameSetting PadDeadZone = new("Pad Dead Zone", "Dead zone", SettingsTab.Controls, SettingKind.Range, 0.2f, 0f, 0.6f, 0.01f, format: Percent);
 
     public static readonly GameSetting FullScreen = new("Full Screen", "Full screen", SettingsTab.Display, SettingKind.Toggle, 0f);
     public static readonly GameSetting WindowSize = new("Window Size", "Window size", SettingsTab.Display, SettingKind.Choice, 1f, choices: [0, 1, 2, 3], format: v => SizeName((int)v));
