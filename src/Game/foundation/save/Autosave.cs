@@ -10,11 +10,20 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public sealed class Autosave : Behaviour
 {
-    /// <summary>Seconds of real time; the frame loop's unscaled time unless a test sets its own clock.</summary>
-    public Func<double>? clock;
-
+    private Func<double>? clock;
     private double countFrom;
     private StoreManager? store;
+
+    /// <summary>Seconds of real time; the frame loop's unscaled time unless a test sets its own. A new clock starts the count on it.</summary>
+    public Func<double>? Clock
+    {
+        get => clock;
+        set
+        {
+            clock = value;
+            countFrom = Now;
+        }
+    }
 
     private double Now => clock?.Invoke() ?? GameContext.Current.Time.UnscaledTimeSinceStartPrecise;
 
