@@ -88,8 +88,8 @@ public static class MainMenuBuilder
             loadingFill = loading,
             saveFile = saveFile,
             noticeText = notice,
-            confirmNewGamePanel = confirm.GameObject,
-            backupsPanel = backups.GameObject,
+            confirmNewGamePanel = confirm.Transform.Parent!.GameObject,
+            backupsPanel = backups.Transform.Parent!.GameObject,
             settingsWindow = settings,
         };
         root.AddComponent(menu);
