@@ -28,10 +28,12 @@ public sealed class PlacementCue : Behaviour
     /// <summary>The word over the piece, if the mode shows one; null when hidden.</summary>
     public string? Shown => label is { IsActiveAndEnabled: true } shown ? shown.Text : null;
 
-    /// <summary>Shows the answer over <paramref name="piece"/>, <paramref name="height"/> metres above its origin, in the colour-blind-safe mode.</summary>
-    public static void Show(Furniture piece, bool blocked, float height)
+    /// <summary>
+    /// Shows the answer over <paramref name="piece"/>, <paramref name="height"/> metres above its origin, in the
+    /// colour-blind-safe mode; <paramref name="cue"/> is the piece's own, made on first use.
+    /// </summary>
+    public static void Show(Furniture piece, ref PlacementCue? cue, bool blocked, float height)
     {
-        var cue = piece.GetComponentInChildren<PlacementCue>(includeInactive: true);
         if (!ColourBlindSafe)
         {
             cue?.GameObject.SetActive(false);
@@ -51,5 +53,5 @@ public sealed class PlacementCue : Behaviour
         cue.label.Color = blocked ? SafeBlockedTint.WithAlpha(1f) : SafeFitsTint.WithAlpha(1f);
     }
 
-    public static void Hide(Furniture piece) => piece.GetComponentInChildren<PlacementCue>(includeInactive: true)?.GameObject.SetActive(false);
+    public static void Hide(PlacementCue? cue) => cue?.GameObject.SetActive(false);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Marblewick.Game.Tests.Player;
 using Marblewick.Game.Tests.Ui;
 using Velvetpine.Marblewickroad;
-using Velvetpine.Marblewickroad.Content;
 
 namespace Marblewick.Game.Tests.Settings;
 
@@ -11,22 +11,11 @@ internal static class ComfortRig
 {
     public static readonly Vector3 Ahead = new(0f, 1.6f, 2f);
 
-    public static PlayerController Player()
-    {
-        var floor = new GameObject("Floor") { Layer = GameLayers.Ground };
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
-        var player = PlayerTemplate.Build(new GameObject(PlayerTemplate.Name), footsteps: []);
-        PlayerInstaller.AddDetectors(player);
-        return player;
-    }
+    public static PlayerController Player() => PlayerWithHudTests.Player();
 
     public static T Target<T>(Vector3 position, T interactable) where T : Component
     {
-        var target = new GameObject("Target") { Layer = GameLayers.Interactable };
-        target.Transform.Position = position;
-        target.AddComponent<BoxCollider>().Size = Vector3.One;
-        target.AddComponent(interactable);
+        PlayerWithHudTests.Target("Target", position, interactable);
         return interactable;
     }
 
