@@ -127,16 +127,20 @@ public sealed class InputSystem : IFrameSystem
         return stick / length * scaled;
     }
 
-    // A pad button going down or a stick off centre makes the pad the last device; a key, a click or the
-    // mouse moving makes it the keyboard and mouse again, as does unplugging the pad.
+    // A pad button going down or a stick moving off its rest makes the pad the last device; a key, a click or
+    // the mouse moving makes it the keyboard and mouse again, as does unplugging the pad. A stick held still
+    // does not claim the pad back from a key pressed meanwhile.
     private void NoteDevice()
     {
-        bool padUsed = current.LeftStick != Vector2.Zero || current.RightStick != Vector2.Zero;
+        bool padUsed = StickMoved(current.LeftStick, previous.LeftStick) || StickMoved(current.RightStick, previous.RightStick);
         for (int i = 0; i < InputSnapshot.PadButtonCount && !padUsed; i++)
             padUsed = current.IsPadButtonHeld((GamepadButton)i) && !previous.IsPadButtonHeld((GamepadButton)i);
         if (padUsed && current.PadConnected) LastDevice = InputDevice.Gamepad;
         else if (AnyKeyDown || current.PointerDelta != Vector2.Zero || !current.PadConnected) LastDevice = InputDevice.KeyboardAndMouse;
     }
+
+    private static bool StickMoved(Vector2 now, Vector2 before) =>
+        now != Vector2.Zero && (before == Vector2.Zero || Vector2.DistanceSquared(now, before) > 0.0025f);
 
     public VirtualAxis DefineAxis(string name, VirtualAxisKind kind)
     {
