@@ -21,6 +21,8 @@ public sealed partial class SettingsWindow
 
     public Button? resetBindingsButton;
 
+    private static readonly Key LastKey = Enum.GetValues<Key>()[^1];
+
     private KeyBindingRow? waitingRow;
     private int waitEndedFrame = -1;
 
@@ -74,7 +76,7 @@ public sealed partial class SettingsWindow
     protected override void Update()
     {
         if (waitingRow is null) return;
-        for (var key = Key.None + 1; key <= Enum.GetValues<Key>()[^1]; key++)
+        for (var key = Key.None + 1; key <= LastKey; key++)
         {
             if (!Input.GetKeyDown(key)) continue;
             if (key == Key.Escape)
