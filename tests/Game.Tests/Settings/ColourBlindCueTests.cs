@@ -49,4 +49,16 @@ public class ColourBlindCueTests
         Assert.False(table.IsMoving);
         Assert.Null(table.GetComponentInChildren<PlacementCue>(includeInactive: true)?.Shown);
     }
+
+    [Theory]
+    [InlineData(true, "<color=#FF0000FF>(!) You don't have enough money!")]
+    [InlineData(false, "<color=#FF0000FF>You don't have enough money!")]
+    public void A_refusal_carries_a_mark_besides_its_red_in_the_colour_blind_mode(bool safe, string shown)
+    {
+        using var hud = new Marblewick.Game.Tests.Ui.HudFixture(ControlMode.PC, preferences: p => p.SetInt(GameSettings.ColourBlindMode.Key, safe ? 1 : 0));
+        Message.Log("You don't have enough money!", Message.RefusalColor, 2f);
+        Assert.Equal(shown, hud.Hud.Message!.messageText!.Text);
+        Message.Log("Store opened", null, 2f);
+        Assert.Equal("<color=#FFFFFFFF>Store opened", hud.Hud.Message.messageText.Text);
+    }
 }
