@@ -106,4 +106,20 @@ public class GamepadTests
         Assert.True(input.PadConnected);
         Assert.Equal(1f, input.GetAxis(PlayerController.HorizontalAxis), 3);
     }
+
+    [Fact]
+    public void The_hint_over_the_interact_button_names_the_interact_key_or_the_pad_button()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        hud.Hud.ToggleInteractHelpPointer(true);
+        var hint = hud.Hud.interactButtonHelpPointer!.GetComponent<InteractKeyHint>()!.label!;
+        hud.Host.Step();
+        Assert.Equal("Press [E]", hint.Text);
+        hud.Script.PressPad(GamepadButton.North);
+        hud.Host.Step();
+        Assert.Equal("Press [A]", hint.Text);
+        KeyBindings.Current!.TryRebind(InputActions.Interact, Key.G, out _);
+        hud.Press(Key.Z);
+        Assert.Equal("Press [G]", hint.Text);
+    }
 }

@@ -54,7 +54,8 @@ internal static class HudControlsBuilder
     {
         var pointer = HudKit.Rect("HelpPointer", canvas, HudKit.Center, new Vector2(0f, -110f), new Vector2(240f, 64f));
         HudKit.Panel(pointer, HudStyle.Accent, 32f);
-        HudKit.FillText("Text", pointer, "Press [E]", HudStyle.BodyText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
+        var hint = HudKit.FillText("Text", pointer, "Press [E]", HudStyle.BodyText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
+        pointer.GameObject.AddComponent<InteractKeyHint>().label = hint;
         Pulse(pointer);
         return pointer.GameObject;
     }
