@@ -10,11 +10,13 @@ public sealed class CafeInstaller : ISubsystemInstaller
 {
     public void RegisterTemplates(TemplateRegistry templates)
     {
+        CoffeeInstall.RegisterTemplates(templates);
         TrayInstall.RegisterTemplates(templates);
     }
 
     public void Install(GameSceneParts scene)
     {
         TrayInstall.Install(scene);
+        CoffeeInstall.Install(scene);
     }
 }

@@ -1,6 +1,7 @@
 using Core;
 using Data.World.WorldMinigames.Coffee;
 using Marblewick.Engine;
+using Marblewick.Engine.Diagnostics;
 using Velvetpine.Marblewickroad;
 
 namespace World.WorldMinigames.Entities.Coffee;

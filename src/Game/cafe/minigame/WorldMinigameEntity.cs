@@ -77,8 +77,12 @@ public abstract class WorldMinigameEntity : Behaviour
 
     protected abstract void Aborted();
 
+    // The player's own view is the main camera with no virtual camera, so any enabled station camera would take
+    // over: the station's camera is switched on only while it is the live view.
     private void SetCameraPriority(int priority)
     {
-        if (gameVirtualCamera is not null) gameVirtualCamera.Priority = priority;
+        if (gameVirtualCamera is null) return;
+        gameVirtualCamera.Priority = priority;
+        gameVirtualCamera.GameObject.SetActive(priority > InactiveCameraPriority);
     }
 }
