@@ -64,7 +64,7 @@ public static class CoffeeMachineModel
     {
         var machine = Parts.Group(parent, ModelParts.CoffeeMachine, position, euler);
         Physical.Solid(machine.GameObject, new Vector3(Width, Height, Depth), new Vector3(0f, Height * 0.5f, 0f));
-        Parts.Group(machine, StationView, new Vector3(0.3f, 0.56f, -0.98f), new Vector3(14f, 0f, 0f));
+        Parts.Group(machine, StationView, new Vector3(0.45f, 0.66f, -1.55f), new Vector3(16f, 0f, 0f));
 
         Body(machine);
         ControlFace(machine);
@@ -238,6 +238,7 @@ public static class CoffeeMachineModel
             // Held upside-down-ish from its top so it tips over the hopper when the rig turns.
             var prop = Parts.Group(props, RestockProp(IngredientKeys[i]), new Vector3(-0.06f, -0.08f, 0f));
             shapes[i].Build(prop);
+            prop.GameObject.SetActive(false);
             Stream(point, RestockStream(IngredientKeys[i]), StreamColour(i), new Vector3(0.01f, -0.12f, 0f), 0.16f);
         }
     }
