@@ -1,9 +1,15 @@
+using Marblewick.Engine;
+
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The guests subsystem's way in; nothing of it stands in the scene yet. It will install the cafe guests, the
-/// checkout counter's cashier post, the money pickups and the street's traffic.
+/// The guests subsystem's way in: each part of it (the money pickups, and later the cafe guests, the checkout
+/// counter's cashier post and the street's traffic) brings its own.
 /// </summary>
 public sealed class GuestsInstaller : ISubsystemInstaller
 {
+    public void RegisterTemplates(TemplateRegistry templates)
+    {
+        MoneyInstall.RegisterTemplates(templates);
+    }
 }
