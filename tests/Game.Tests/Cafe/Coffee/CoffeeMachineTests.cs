@@ -137,7 +137,8 @@ public sealed class CoffeeMachineTests : IDisposable
         rig.Machine.AddIngredient(Beans);
         Assert.Equal(0, ready);
         rig.Machine.AddIngredient(Water);
-        Assert.Equal((1, [Beans, Water]), (ready, chosen));
+        Assert.Equal(1, ready);
+        Assert.Equal([Beans, Water], chosen);
     }
 
     public void Dispose() => rig.Dispose();

@@ -42,7 +42,9 @@ public class CoffeePlaythroughTests
         Assert.True(rig.Host.StepUntil(() => !machine.IsRestocking, maxFrames: 400), "the restock animation ends");
         Assert.Equal(5, beansStock.CurrentAmount);
 
-        // The box goes down (thrown), and the empty-handed player steps into the machine.
+        // Turned to the room (against the counter the box cannot leave the hands), the box is thrown down, and
+        // the empty-handed player steps into the machine.
+        rig.LookAt(machine.Transform.Position + new Vector3(0f, -0.5f, -4f));
         PressPrompt(rig, ActionType.Throw);
         rig.StepSeconds(0.5f);
         Assert.Null(rig.Player.HeldBox);
