@@ -25,6 +25,8 @@ public static class CoffeePanelBuilder
         HudKit.Panel(orders);
         HudKit.Text(HudKit.Rect("Title", orders, HudKit.TopCenter, new Vector2(0f, -14f), new Vector2(420f, 44f)), "Orders", HudStyle.BodyText,
             color: HudStyle.Accent, style: FontStyle.Bold);
+        panel.noOrdersHint = HudKit.Text(HudKit.Rect("NoOrders", orders, HudKit.TopCenter, new Vector2(0f, -80f), new Vector2(400f, 40f)),
+            "No drinks ordered yet", HudStyle.SmallText, color: HudStyle.MutedText).GameObject;
         var holder = HudKit.Rect("OrderHolder", orders, HudKit.TopCenter, new Vector2(0f, -64f), new Vector2(416f, 304f));
         var layout = holder.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;

@@ -12,6 +12,7 @@ public sealed class CoffeeScreenTests : IDisposable
     [Fact]
     public void Two_americanos_and_a_latte_show_a_badged_row_and_a_plain_one_and_serving_takes_them_off()
     {
+        Assert.True(rig.Panel.noOrdersHint!.ActiveSelf);
         rig.Panel.AddOrder(TrayProductType.Americano, 1);
         rig.Panel.AddOrder(TrayProductType.Latte, 1);
         rig.Panel.AddOrder(TrayProductType.Americano, 1);
@@ -32,6 +33,9 @@ public sealed class CoffeeScreenTests : IDisposable
         Assert.True(americano.IsDestroyed);
         rig.Panel.RemoveOrder(TrayProductType.Donut, 1);
         Assert.Single(rig.Panel.OrderElements);
+        Assert.False(rig.Panel.noOrdersHint.ActiveSelf);
+        rig.Panel.RemoveOrder(TrayProductType.Latte, 1);
+        Assert.True(rig.Panel.noOrdersHint.ActiveSelf);
     }
 
     [Fact]
