@@ -58,6 +58,24 @@ public sealed class CoffeeRestockTests : IDisposable
     }
 
     [Fact]
+    public void A_box_offered_to_a_full_stock_keeps_its_product_and_one_with_room_gives_one()
+    {
+        var box = Marblewick.Engine.SceneQueries.FindObjectsOfType<Box>().Single(b => b.GameObject.Name == "Box_Beans");
+        box.Open();
+        rig.Store.StepSeconds(0.4f);
+        int bags = box.Quantity;
+        rig.SetStock(beans: 10, water: 5);
+        Assert.False(box.RestockCoffee(rig.Machine));
+        Assert.Equal(bags, box.Quantity);
+
+        rig.SetStock(beans: 9, water: 5);
+        Assert.True(box.RestockCoffee(rig.Machine));
+        Assert.Equal(bags - 1, box.Quantity);
+        Assert.True(rig.Store.Host.StepUntil(() => !rig.Machine.IsRestocking, maxFrames: 600));
+        Assert.Equal(10, rig.Stock(Beans).CurrentAmount);
+    }
+
+    [Fact]
     public void The_tutorial_water_fill_fills_the_water_at_once()
     {
         rig.SetStock(beans: 0, water: 1);
