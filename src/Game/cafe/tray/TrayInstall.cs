@@ -99,10 +99,10 @@ public static class TrayInstall
     /// <summary>The text the tray's full warning shows.</summary>
     public const string FullWarningText = "The tray is full!";
 
-    /// <summary>The tray's full warning: a dark strip above the lower edge of the view, hidden until it flashes.</summary>
+    /// <summary>The tray's full warning: a dark strip just above the held tray, hidden until it flashes.</summary>
     public static void AddFullWarning(TrayContainer tray, RectTransform canvas)
     {
-        var strip = HudKit.Rect("Tray Full Warning", canvas, HudKit.BottomCenter, new Vector2(0f, 260f), new Vector2(420f, 64f));
+        var strip = HudKit.Rect("Tray Full Warning", canvas, HudKit.BottomCenter, new Vector2(0f, 390f), new Vector2(420f, 64f));
         HudKit.Panel(strip);
         HudKit.FillText("Text", strip, FullWarningText, 30f, color: HudStyle.Coral, style: FontStyle.Bold);
         var group = strip.GameObject.AddComponent<CanvasGroup>();
