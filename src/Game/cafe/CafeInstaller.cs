@@ -11,10 +11,12 @@ public sealed class CafeInstaller : ISubsystemInstaller
     public void RegisterTemplates(TemplateRegistry templates)
     {
         TrayInstall.RegisterTemplates(templates);
+        TablesInstall.RegisterTemplates(templates);
     }
 
     public void Install(GameSceneParts scene)
     {
         TrayInstall.Install(scene);
+        TablesInstall.Install(scene);
     }
 }

@@ -1,3 +1,4 @@
+using Core;
 using System.Numerics;
 using Marblewick.Engine;
 
@@ -8,7 +9,7 @@ namespace Velvetpine.Marblewickroad;
 /// first, then a product in the hands or in the held box that becomes that item. Its collider is on only while
 /// a guest sits at the table waiting.
 /// </summary>
-public sealed class FoodTableFoodInteractable : Behaviour, IInteractable
+public sealed class FoodTableFoodInteractable : Behaviour, ITrayHoldInteractable
 {
     public const float SetDownSeconds = 0.5f;
     public const float SetDownJumpHeight = 0.5f;

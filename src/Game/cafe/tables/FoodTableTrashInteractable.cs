@@ -7,7 +7,7 @@ namespace Velvetpine.Marblewickroad;
 /// The table's trash point: once the last guest has gone and trash lies on a seat, an arrow bobs up over the
 /// table and a tap moves the trash onto the player's tray, piece by piece until the tray is full.
 /// </summary>
-public sealed class FoodTableTrashInteractable : Behaviour, IInteractable
+public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractable
 {
     public const float ArrowSeconds = 0.2f;
 

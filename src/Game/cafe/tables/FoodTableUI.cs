@@ -1,3 +1,4 @@
+using Core;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;

@@ -95,7 +95,7 @@ public sealed partial class Customer
             if (data.GetTrayProductDataByType(line.Requirement.ProductType) is not { } product) continue;
             data.AddExperience(amount * product.XpAmount);
             if (CreatePickup() is not { } pickup) continue;
-            pickup.amount = product.MoneyAmount * amount;
+            pickup.SetAmount(product.MoneyAmount * amount);
             storage.Insert(pickup);
         }
     }
