@@ -1,9 +1,8 @@
-using System.Numerics;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;
 
-// The food tables that stand inside the store, and the store-bounds test guests ring the bell by.
+// The food tables that stand inside the store: only these receive guests.
 public partial class StoreManager
 {
     private readonly List<FoodTable> foodTables = new();
@@ -34,6 +33,4 @@ public partial class StoreManager
         }
         return null;
     }
-
-    public bool IsWithinStore(Vector3 position) => storeBounds.Contains(position);
 }

@@ -19,6 +19,9 @@ public sealed partial class Customer
         }
 
         State = CustomerState.TurningToTable;
+        // The walk stops within its stopping distance; the last step onto the seat goes with the turn.
+        Vector3 place = seat.EnterPoint.Position;
+        Transform.TweenMove(new Vector3(place.X, Transform.Position.Y, place.Z), TurnSeconds);
         yield return LookAt(table.Transform.Position);
         animator?.SetBool(CustomerAnimation.IsSitting, true);
         seat.ToggleClientEntered(true);
@@ -176,7 +179,8 @@ public sealed partial class Customer
         ReleaseSeat();
         State = CustomerState.Leaving;
         animator?.SetBool(CustomerAnimation.IsSitting, false);
-        CustomerCrowd.Instance?.CustomerLeave(this);
+        if (StoreManager.Instance is { } store) StartCoroutine(store.CustomerLeave(this));
+        else Destroy(GameObject);
     }
 
     /// <summary>

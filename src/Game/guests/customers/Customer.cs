@@ -11,7 +11,7 @@ namespace Velvetpine.Marblewickroad;
 /// the whole table is served, pays into the table's money storage, eats what it was served, may leave trash on
 /// its seat and walks out. A guest whose table goes, or who finds no way to it, gives up and leaves.
 /// </summary>
-public sealed partial class Customer : Behaviour, IAnimationEventReceiver
+public sealed partial class Customer : Behaviour, IAnimationEventReceiver, IStoreCustomer
 {
     public const float WalkSpeed = 1.5f;
     public const float TurnSeconds = 0.5f;

@@ -5,8 +5,7 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The cafe guests' way in: a guest template for every guest look (the figure with its walk planner, animator,
-/// hand and guest behaviour), and in the game scene the crowd that creates and removes them at the street's
-/// spawn points and the arrivals that bring groups while the store is open.
+/// hand and guest behaviour), and in the game scene the store manager's spawner of guests for free tables.
 /// </summary>
 public static class CustomersInstall
 {
@@ -33,12 +32,11 @@ public static class CustomersInstall
 
     public static void Install(GameSceneParts scene)
     {
-        var crowdObject = new GameObject("Customers");
-        var crowd = crowdObject.AddComponent<CustomerCrowd>();
-        crowd.spawnPoints.AddRange(scene.Fixtures.SpawnPoints);
+        if (StoreManager.Instance is not { } store) return;
+        var prefabs = new List<Template>();
         foreach (var name in Templates())
-            if (GameContext.Current.Templates.Find(name) is { } template) crowd.customerPrefabs.Add(template);
-        crowdObject.AddComponent<CustomerArrivals>();
+            if (GameContext.Current.Templates.Find(name) is { } template) prefabs.Add(template);
+        store.CustomerSpawner = new TableCustomerSpawner(prefabs);
     }
 
     /// <summary>Gives a figure its guest side: a kinematic body (it pushes, nothing pushes it), walk planner, animator, hand.</summary>
