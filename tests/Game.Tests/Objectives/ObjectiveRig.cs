@@ -17,9 +17,13 @@ public sealed class ObjectiveRig : IDisposable
 {
     private readonly GameFixture game;
 
-    public ObjectiveRig(string[]? linear = null, IReadOnlyDictionary<string, string>? assets = null, Action<GameData>? save = null)
+    public ObjectiveRig(string[]? linear = null, IReadOnlyDictionary<string, string>? assets = null, Action<GameData>? save = null, bool mobile = false)
     {
-        game = linear is null ? new GameFixture() : new GameFixture(config => config["linearObjectives"] = new JsonArray(linear.Select(n => (JsonNode)n).ToArray()));
+        game = new GameFixture(config =>
+        {
+            if (linear is not null) config["linearObjectives"] = new JsonArray(linear.Select(n => (JsonNode)n).ToArray());
+            if (mobile) config["controlMode"] = "Mobile";
+        });
         if (assets is not null)
             foreach (var (name, json) in assets)
                 File.WriteAllText(Path.Combine(game.Root, "Resources", ObjectiveManager.ObjectivesFolder, name + ".json"), json);
