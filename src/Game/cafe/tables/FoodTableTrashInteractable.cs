@@ -1,3 +1,4 @@
+using Objectives.Entities;
 using System.Numerics;
 using Marblewick.Engine;
 
@@ -62,19 +63,19 @@ public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractabl
         if (player.TrayContainer is { } tray)
             foreach (var seat in seats)
                 if (seat.TrashProduct is not { } trash || !tray.AddProduct(trash)) break;
-        if (TutorialSteps.IsTrayTrashActive) UIManager.Instance?.ToggleInteractHelpPointer(false);
+        if (ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash)) UIManager.Instance?.ToggleInteractHelpPointer(false);
         if (_table.IsAllSeatsTrashEmpty()) Clean(raise: true);
     }
 
     public void OnFocused()
     {
-        if (TutorialSteps.IsTrayTrashActive) UIManager.Instance?.ToggleInteractHelpPointer(true);
+        if (ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash)) UIManager.Instance?.ToggleInteractHelpPointer(true);
         ToggleOutlines(true);
     }
 
     public void OnDefocused()
     {
-        if (TutorialSteps.IsTrayTrashActive) UIManager.Instance?.ToggleInteractHelpPointer(false);
+        if (ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash)) UIManager.Instance?.ToggleInteractHelpPointer(false);
         ToggleOutlines(false);
     }
 

@@ -8,7 +8,7 @@ public sealed class TrayProductRequirementProgress
     public int currentAmount;
     public float progress;
 
-    public TrayProductRequirementProgress(TrayProductAmount requirement, int startAmount)
+    public TrayProductRequirementProgress(TrayProductAmount requirement, int startAmount = 0)
     {
         this.requirement = requirement;
         initialized = true;

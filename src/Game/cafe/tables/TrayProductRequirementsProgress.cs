@@ -5,10 +5,11 @@ public sealed class TrayProductRequirementsProgress
 {
     public readonly List<TrayProductRequirementProgress> requirements = new();
 
-    public TrayProductRequirementsProgress(TrayProductAmountList order)
+    public TrayProductRequirementsProgress(TrayProductAmountList? order)
     {
-        if (order.Products is null) return;
-        foreach (var amount in order.Products) requirements.Add(new TrayProductRequirementProgress(amount, 0));
+        if (order?.Products is null) return;
+        foreach (var amount in order.Products)
+            if (amount is not null) requirements.Add(new TrayProductRequirementProgress(amount, 0));
     }
 
     public List<TrayProductRequirementProgress> Requirements => requirements;

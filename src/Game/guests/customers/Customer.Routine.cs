@@ -1,3 +1,4 @@
+using Objectives.Entities;
 using System.Collections;
 using System.Numerics;
 using Core;
@@ -155,7 +156,7 @@ public sealed partial class Customer
         if (data.Data.TrayTrashTutorialsAmount < 1)
         {
             data.Data.TrayTrashTutorialCustomersAmount++;
-            due = TutorialSteps.IsTrayTrashActive && data.Data.TrayTrashTutorialCustomersAmount > 3;
+            due = ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash) && data.Data.TrayTrashTutorialCustomersAmount > 3;
         }
         else
         {
