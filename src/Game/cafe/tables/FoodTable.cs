@@ -1,3 +1,4 @@
+using World.Resources.Storages;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;
@@ -31,6 +32,7 @@ public sealed class FoodTable : Furniture
     protected override void SetUpSecondStage()
     {
         base.SetUpSecondStage();
+        moneyStorage ??= GetComponentInChildren<MoneyPickupStorage>(includeInactive: true);
         raiseEntered = () => OnClientEntered?.Invoke();
         raiseExit = () => OnClientExit?.Invoke();
         foreach (var seat in seats)

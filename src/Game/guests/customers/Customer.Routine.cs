@@ -1,3 +1,5 @@
+using World.Resources;
+using World.Resources.Storages;
 using Objectives.Entities;
 using System.Collections;
 using System.Numerics;
