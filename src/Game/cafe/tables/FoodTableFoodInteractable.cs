@@ -61,6 +61,8 @@ public sealed class FoodTableFoodInteractable : Behaviour, ITrayHoldInteractable
                 break;
             }
         }
+        // Everyone served: the point steps aside so the money dish on the table can be tapped.
+        if (!_table.IsAnySeatedCustomerWaiting()) SetCollider(false);
     }
 
     public void OnFocused() => ToggleOutlines(true);
