@@ -37,7 +37,7 @@ internal static class GameStart
     private static void StartAutoplay(Marblewick.Engine.Scene scene)
     {
         if (scene.BuildIndex != GameScenes.GameIndex) return;
-        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
+        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) GameBot.Attach(player);
     }
 
     // The player's own tap on the sign, made for them at the start.
