@@ -3,13 +3,13 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The cafe subsystem's way in: each part of it (the trays, and later the world minigames, the coffee machine and
-/// its screens, and the food tables) brings its own.
+/// The cafe subsystem's way in: each part of it (the coffee machine and its screens, the trays and the food tables) brings its own.
 /// </summary>
 public sealed class CafeInstaller : ISubsystemInstaller
 {
     public void RegisterTemplates(TemplateRegistry templates)
     {
+        CoffeeInstall.RegisterTemplates(templates);
         TrayInstall.RegisterTemplates(templates);
         TablesInstall.RegisterTemplates(templates);
     }
@@ -17,6 +17,7 @@ public sealed class CafeInstaller : ISubsystemInstaller
     public void Install(GameSceneParts scene)
     {
         TrayInstall.Install(scene);
+        CoffeeInstall.Install(scene);
         TablesInstall.Install(scene);
     }
 }

@@ -12,9 +12,9 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public static class TrayInstall
 {
-    /// <summary>Where the tray rides under the hold point: a little lower, tipped towards the player so its items show.</summary>
-    public static readonly Vector3 TrayOffset = new(0f, -0.12f, 0.02f);
-    public static readonly Vector3 TrayTilt = new(-12f, 0f, 0f);
+    /// <summary>Where the tray rides against the hold point: a little higher and further out, tipped towards the player so its items show.</summary>
+    public static readonly Vector3 TrayOffset = new(0f, 0.06f, 0.08f);
+    public static readonly Vector3 TrayTilt = new(-22f, 0f, 0f);
 
     /// <summary>The templates of every tray item: the drinks, the plated foods and both trashes.</summary>
     public static IEnumerable<string> TrayProductTemplates()
