@@ -33,18 +33,17 @@ public class GuestLifeTests
     public void A_guest_sent_away_before_paying_pays_nothing_and_takes_its_orders_off_the_lists()
     {
         using var rig = new GuestRig();
-        var orders = new RecordingOrders();
-        CoffeeOrders.Receiver = orders;
         var table = rig.SmallTable;
         var guests = rig.SendGroup(table, 2);
         Assert.True(rig.WaitFor(guests, CustomerState.Ordered));
-        Assert.Equal(2, orders.Open(TrayProductType.Americano));
+        var panel = UIManager.Instance!.coffeeMinigamePanel!;
+        Assert.Equal(2, panel.FindRow(TrayProductType.Americano)!.Amount);
         decimal money = rig.Data.PlayerMoney;
 
         // As the store manager sends everyone away.
         foreach (var guest in guests) guest.AskToLeave();
         Assert.All(table.seats, s => Assert.False(s.Occupied || s.ClientEntered));
-        Assert.Equal(0, orders.Open(TrayProductType.Americano));
+        Assert.Equal(0, panel.FindRow(TrayProductType.Americano)?.Amount ?? 0);
         Assert.True(table.isMovable);
         Assert.Empty(table.TableUI!.OrderPanel!.Orders);
         Assert.True(rig.WaitUntilGone(guests));
@@ -176,16 +175,5 @@ public class GuestLifeTests
         Assert.Equal(lessons == 0 ? leftAfter : 0, rig.Data.Data.TrayTrashTutorialCustomersAmount);
         if (trash) Assert.Equal("Trash_EmptyCup", seat.TrashProduct!.Data.Prefab.Name);
         Assert.Equal(trash, table.trashInteractable!.interactCollider!.Enabled);
-    }
-
-    private sealed class RecordingOrders : CoffeeOrders.IOrderList
-    {
-        private readonly Dictionary<TrayProductType, int> open = new();
-
-        public int Open(TrayProductType type) => open.GetValueOrDefault(type);
-
-        public void AddOrder(TrayProductType type, int amount) => open[type] = Open(type) + amount;
-
-        public void RemoveOrder(TrayProductType type, int amount) => open[type] = Open(type) - amount;
     }
 }

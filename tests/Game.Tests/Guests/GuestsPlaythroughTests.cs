@@ -39,6 +39,9 @@ public class GuestsPlaythroughTests
         rig.Data.Data.TrayTrashTutorialsAmount = 1;
         var table = rig.Furniture.OfType<FoodTable>().OrderBy(t => Vector3.Distance(t.Transform.Position, Table)).First();
         foreach (var other in rig.Furniture.OfType<FoodTable>().Where(t => t != table)) EngineObject.Destroy(other.GameObject);
+        // This table seats its guests in twos today.
+        table.customerGroups.Clear();
+        table.customerGroups.Add(new FoodTableCustomerGroup(2, 1f));
         rig.Step(2);
         Assert.Equal(new[] { table }, store.FoodTables);
         var sold = new List<TrayProductType>();
