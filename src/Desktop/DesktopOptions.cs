@@ -68,6 +68,9 @@ internal sealed record DesktopOptions
     /// <summary>The window size came from the command line, so the stored one is not used this run.</summary>
     public bool WindowSizeGiven { get; init; }
 
+    /// <summary>Turn the store sign to open once the store stands, so that guests come (implies <see cref="SkipMenu"/>).</summary>
+    public bool OpenStore { get; init; }
+
     /// <summary>Shows the game's HUD or main menu (<see cref="HudPreview"/>) instead of the render test scene's panel.</summary>
     public string? PreviewScreen { get; init; }
 

@@ -1,0 +1,23 @@
+using System.Globalization;
+using Marblewick.Engine;
+
+namespace Velvetpine.Marblewickroad;
+
+/// <summary>One row of the objective panel: an item's icon and "served/wanted".</summary>
+public abstract class ObjectiveAmountRow : Behaviour
+{
+    public Label? amountText;
+    public Image? productImage;
+
+    /// <summary>The row's count as shown, for example "1/3".</summary>
+    public static string AmountText(int current, int wanted) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, wanted);
+
+    public abstract void Refresh();
+
+    protected void Show(string? icon, int current, int wanted)
+    {
+        if (productImage is not null) productImage.Sprite = icon;
+        if (amountText is not null) amountText.Text = AmountText(current, wanted);
+    }
+}

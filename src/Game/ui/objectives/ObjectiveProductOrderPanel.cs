@@ -1,0 +1,34 @@
+using Objectives.Entities;
+
+namespace Velvetpine.Marblewickroad;
+
+/// <summary>A product order objective's row: one product, ordered of wanted.</summary>
+public sealed class ObjectiveProductOrderPanel : ObjectiveAmountRow
+{
+    private ProductRequirementProgress? _requirement;
+    private Action? refresh;
+
+    public ProductRequirementProgress? Requirement => _requirement;
+
+    public void TrackRequirement(ProductRequirementProgress requirement)
+    {
+        Untrack();
+        _requirement = requirement;
+        requirement.OnProgressChanged += refresh ??= Refresh;
+        Refresh();
+    }
+
+    public override void Refresh()
+    {
+        if (_requirement is not { } line) return;
+        Show(DataManager.Instance?.GetProductById(line.Requirement.ProductID)?.Icon.Name, line.CurrentAmount, line.Requirement.Amount);
+    }
+
+    protected override void OnDestroy() => Untrack();
+
+    private void Untrack()
+    {
+        if (_requirement is not null && refresh is not null) _requirement.OnProgressChanged -= refresh;
+        _requirement = null;
+    }
+}
