@@ -28,6 +28,14 @@ public static class BotSight
         return best;
     }
 
+    /// <summary>The middle of what can be aimed at on an object: its first enabled collider's box, else where it stands.</summary>
+    public static Vector3 AimPoint(Component target)
+    {
+        foreach (var collider in target.GetComponentsInChildren<Collider>())
+            if (collider.Enabled) return collider.Bounds.Center;
+        return target.Transform.Position;
+    }
+
     /// <summary>A spot <paramref name="distance"/> metres from <paramref name="target"/> on the side the bot stands on.</summary>
     public static Vector3 Approach(Vector3 target, Vector3 from, float distance)
     {

@@ -39,24 +39,24 @@ public sealed class StockShelfGoal : BotGoal
         if (bot.Failed) yield break;
 
         Vector3 front = shelves.Transform.Position + UnpackCartonGoal.Front(shelves) * StandOff;
-        yield return bot.WalkTo(front, 0.3f);
+        yield return bot.WalkTo(front, 0.6f);
         if (bot.Failed) yield break;
+        int placed = 0;
         foreach (var shelf in shelves.Shelves)
         {
             if (target.IsEmpty) yield break;
             if (!Takes(shelf, target)) continue;
-            yield return bot.LookAt(shelf.Transform.Position + new Vector3(0f, 0.15f, 0f) + UnpackCartonGoal.Front(shelves) * 0.05f);
+            yield return bot.LookAt(BotSight.AimPoint(shelf));
             while (!target.IsEmpty && Takes(shelf, target))
             {
                 int before = shelf.Quantity;
                 yield return bot.Click();
-                if (shelf.Quantity == before)
-                {
-                    bot.GiveUp($"the {shelves.GameObject.Name} shelf did not take a product");
-                    yield break;
-                }
+                // A shelf out of reach of the look (the lowest, from close by) is left for the next one.
+                if (shelf.Quantity == before) break;
+                placed++;
             }
         }
+        if (placed == 0) bot.GiveUp($"no shelf of the {shelves.GameObject.Name} took a product (looking at {bot.Player.FocusedInteractable?.GetType().Name ?? "nothing"}, pitch {bot.Player.Pitch:0})");
     }
 
     private static ShelvingUnit? UnitFor(Box box) =>
