@@ -53,3 +53,23 @@ public class BotServesGuestsTests
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
     }
 }
+
+public class BotPlaysADayTests
+{
+    [Fact]
+    public void The_bot_plays_a_whole_day_to_its_summary_and_starts_the_next_with_the_money_accounted_for()
+    {
+        using var rig = new StoreRig();
+        var bot = GameBot.Attach(rig.Player);
+        var said = new List<string>();
+        bot.Decided += said.Add;
+        int day = rig.Data.Data.TotalDays;
+        // The clock runs ten times as fast; the rules are the game's own.
+        TimeManager.Instance!.SetTimeScale(TimeManager.Instance.timeScale * 10f);
+        bool nextDay = rig.Host.StepUntil(() => rig.Data.Data.TotalDays > day && said.Exists(l => l.StartsWith("day over")), maxFrames: 60 * 60 * 20);
+        Assert.True(nextDay, string.Join("\n", said.Distinct().Take(60)) + $"\nclock {TimeManager.Instance.GetFormattedTime()}");
+        Assert.Contains(said, l => l.StartsWith("serve"));
+        Assert.Contains(said, l => l.StartsWith("collect"));
+        Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
+    }
+}

@@ -8,6 +8,9 @@ public static class BotGoals
 {
     public static List<BotGoal> All() =>
     [
+        new EndDayGoal(),
+        new NextDayGoal(),
+        new LevelUpGoal(),
         new CollectMoneyGoal(),
         new BinEmptyBoxGoal(),
         new RestockCoffeeGoal(),
@@ -17,6 +20,7 @@ public static class BotGoals
         new ClearTableTrashGoal(),
         new BinTrayItemsGoal(),
         new StockShelfGoal(),
+        new OrderStockGoal(),
         new UnpackCartonGoal(),
         new OpenStoreGoal(),
         new PutDownBoxGoal(),

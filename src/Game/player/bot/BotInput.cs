@@ -15,6 +15,7 @@ public sealed class BotInput : IInputSource
     private readonly bool[] pressedOnce = new bool[KeyCount];
     private bool mouseHeld;
     private bool mouseOnce;
+    private System.Numerics.Vector2? pointer;
 
     public BotInput(IInputSource? device) => Device = device;
 
@@ -35,11 +36,17 @@ public sealed class BotInput : IInputSource
     /// <summary>Holds the left button for the next sampled frame only: a click, released on the frame after.</summary>
     public void Click() => mouseOnce = true;
 
+    /// <summary>Puts the mouse pointer at a point on the screen (pixels, origin top left) until <see cref="StopPointing"/>.</summary>
+    public void PointAt(System.Numerics.Vector2 point) => pointer = point;
+
+    public void StopPointing() => pointer = null;
+
     public void ReleaseAll()
     {
         Array.Clear(held);
         Array.Clear(pressedOnce);
         mouseHeld = mouseOnce = false;
+        pointer = null;
     }
 
     public void Sample(InputSnapshot snapshot)
@@ -49,6 +56,12 @@ public sealed class BotInput : IInputSource
         {
             if (held[i] || pressedOnce[i]) snapshot.SetKey((Key)i, true);
             pressedOnce[i] = false;
+        }
+        if (pointer is { } point)
+        {
+            snapshot.PointerDelta = System.Numerics.Vector2.Zero; // a jump of the pointer is not a turn of the view
+            snapshot.PointerPosition = point;
+            snapshot.PointerPresent = true;
         }
         if (mouseHeld || mouseOnce) snapshot.SetMouseButton(MouseButton.Left, true);
         mouseOnce = false;

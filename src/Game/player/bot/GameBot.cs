@@ -164,6 +164,18 @@ public sealed partial class GameBot : Behaviour
         for (int i = 0; i < 3; i++) yield return null;
     }
 
+    /// <summary>Moves the pointer onto an element on screen (a button, a tab), lets it hover a frame, clicks it and lets it act.</summary>
+    public IEnumerator Tap(Component element)
+    {
+        if (element.GetComponent<RectTransform>() is not { } rect) yield break;
+        Input.PointAt(rect.ScreenRect.Center);
+        yield return null;
+        yield return null;
+        Input.Click();
+        for (int i = 0; i < 3; i++) yield return null;
+        Input.StopPointing();
+    }
+
     /// <summary>Presses a key and lets a few frames pass for it to act.</summary>
     public IEnumerator Press(Key key)
     {

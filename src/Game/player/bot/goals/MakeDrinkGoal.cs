@@ -49,7 +49,7 @@ public sealed class MakeDrinkGoal : BotGoal
         yield return bot.WaitFor(() => ReferenceEquals(bot.Player.ActiveMinigame, coffee), 2f);
         if (!bot.LastWaitMet)
         {
-            bot.GiveUp("the coffee machine did not let the bot in");
+            bot.GiveUp($"the coffee machine did not let the bot in (from {GameBot.Format(bot.Player.Transform.Position)}, looking at {bot.Player.FocusedInteractable?.GetType().Name ?? "nothing"}, state {bot.Player.CurrentState}, tray empty {bot.Player.IsTrayEmpty}, cursor locked {Marblewick.Engine.InputSystem.For(Marblewick.Engine.GameContext.Current).CursorLocked}, minigame {bot.Player.ActiveMinigame?.GetType().Name})");
             yield break;
         }
         // The station's camera blends in before its buttons take keys.

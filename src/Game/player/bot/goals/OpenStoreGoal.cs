@@ -14,7 +14,9 @@ public sealed class OpenStoreGoal : BotGoal
 
     public override bool Applies(GameBot bot)
     {
-        sign = bot.Player.CurrentState == PlayerController.State.Free ? BotSight.Nearest<StoreSign>(bot.Player.Transform.Position, s => !s.IsOpen) : null;
+        // The sign only turns to OPEN within the opening hours of a day not yet over.
+        bool openingHours = StoreManager.Instance is not { } store || (store.IsOpenTime() && !store.IsTodayEnded);
+        sign = openingHours && bot.Player.CurrentState == PlayerController.State.Free ? BotSight.Nearest<StoreSign>(bot.Player.Transform.Position, s => !s.IsOpen) : null;
         return sign is not null;
     }
 
