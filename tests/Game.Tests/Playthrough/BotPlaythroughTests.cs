@@ -33,7 +33,7 @@ public class BotPlaythroughTests
         Assert.False(said.Exists(line => line.StartsWith("gave up")), log);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
         // One line per decision, in the order a player would go about it.
-        Assert.Equal(["restock", "put", "restock", "put", "unpack", "set", "stock", "bin", "stock", "bin", "open"], said.Select(line => line.Split(' ')[0]));
+        Assert.Equal(["unpack", "set", "restock", "stock", "bin", "restock", "stock", "bin", "open"], said.Select(line => line.Split(" ")[0]));
     }
 }
 
@@ -54,22 +54,41 @@ public class BotServesGuestsTests
     }
 }
 
-public class BotPlaysADayTests
+public class BotPlaysDaysTests
 {
     [Fact]
-    public void The_bot_plays_a_whole_day_to_its_summary_and_starts_the_next_with_the_money_accounted_for()
+    public void The_bot_plays_three_days_serving_guests_each_day_buys_a_licence_and_the_money_and_the_save_add_up()
     {
         using var rig = new StoreRig();
         var bot = GameBot.Attach(rig.Player);
         var said = new List<string>();
         bot.Decided += said.Add;
-        int day = rig.Data.Data.TotalDays;
+        int firstDay = rig.Data.Data.TotalDays;
         // The clock runs ten times as fast; the rules are the game's own.
         TimeManager.Instance!.SetTimeScale(TimeManager.Instance.timeScale * 10f);
-        bool nextDay = rig.Host.StepUntil(() => rig.Data.Data.TotalDays > day && said.Exists(l => l.StartsWith("day over")), maxFrames: 60 * 60 * 20);
-        Assert.True(nextDay, string.Join("\n", said.Distinct().Take(60)) + $"\nclock {TimeManager.Instance.GetFormattedTime()}");
-        Assert.Contains(said, l => l.StartsWith("serve"));
-        Assert.Contains(said, l => l.StartsWith("collect"));
+        var servedOnDay = new Dictionary<int, int>();
+        bot.Decided += line =>
+        {
+            if (line.StartsWith("serve")) servedOnDay[rig.Data.Data.TotalDays] = servedOnDay.GetValueOrDefault(rig.Data.Data.TotalDays) + 1;
+        };
+
+        bool played = rig.Host.StepUntil(() => rig.Data.Data.TotalDays >= firstDay + 3, maxFrames: 60 * 60 * 60);
+        string log = string.Join("\n", said.TakeLast(60)) + $"\nclock {TimeManager.Instance.GetFormattedTime()} day {rig.Data.Data.TotalDays}";
+        Assert.True(played, log);
+        Assert.Equal(3, said.Count(l => l.StartsWith("day over")));
+        Assert.All(Enumerable.Range(firstDay, 3), day => Assert.True(servedOnDay.GetValueOrDefault(day) > 0, $"no guest served on day {day}\n{log}"));
+        Assert.Contains(said, l => l.StartsWith("buy the") && l.Contains("licence"));
+        Assert.True(rig.Data.Data.SavedLicenses!.Count > 1);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
+
+        // What was saved at the end loads to the same store.
+        decimal money = rig.Data.PlayerMoney;
+        var licences = rig.Data.Data.SavedLicenses.Order().ToList();
+        int level = rig.Data.Data.CurrentLevel;
+        rig.Quit();
+        using var again = new StoreRig(saveFrom: rig);
+        Assert.Equal((firstDay + 3, level), (again.Data.Data.TotalDays, again.Data.Data.CurrentLevel));
+        Assert.Equal(licences, again.Data.Data.SavedLicenses!.Order());
+        Assert.Equal(money + again.Data.Ledger.Credited, again.Data.PlayerMoney); // only refunds of undelivered orders come back
     }
 }

@@ -11,11 +11,17 @@ public static class BotHands
     {
         Vector3 at = box.Transform.Position;
         yield return bot.WalkTo(BotSight.Approach(at, bot.Player.Transform.Position, BotSight.FloorReach), 0.35f);
-        if (bot.Failed) yield break;
+        if (bot.Failed)
+        {
+            bot.MarkOutOfReach(box);
+            yield break;
+        }
         yield return bot.LookAt(box.Transform.Position + new Vector3(0f, 0.15f, 0f));
         yield return bot.Click();
         yield return bot.WaitFor(() => ReferenceEquals(bot.Player.HeldBox, box), 1.5f);
-        if (!bot.LastWaitMet) bot.GiveUp($"could not pick up the {box.GameObject.Name} box at {GameBot.Format(at)}");
+        if (bot.LastWaitMet) yield break;
+        bot.MarkOutOfReach(box);
+        bot.GiveUp($"could not pick up the {box.GameObject.Name} box at {GameBot.Format(at)} (from {GameBot.Format(bot.Player.Transform.Position)}, pitch {bot.Player.Pitch:0}, looking at {bot.Player.FocusedInteractable?.GetType().Name ?? "nothing"}, state {bot.Player.CurrentState})");
     }
 
     /// <summary>Opens the held box with its prompt's key, if it is closed.</summary>

@@ -36,6 +36,10 @@ public static class BotSight
         return target.Transform.Position;
     }
 
+    /// <summary>A spot <paramref name="distance"/> metres from <paramref name="target"/> towards the middle of the store: the side things by a wall are used from.</summary>
+    public static Vector3 FromTheRoom(Vector3 target, float distance) =>
+        Approach(target, Velvetpine.Marblewickroad.Content.Scene.StoreLayout.Interior.Center, distance);
+
     /// <summary>A spot <paramref name="distance"/> metres from <paramref name="target"/> on the side the bot stands on.</summary>
     public static Vector3 Approach(Vector3 target, Vector3 from, float distance)
     {

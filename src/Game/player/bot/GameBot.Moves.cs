@@ -58,10 +58,10 @@ public sealed partial class GameBot
 
     /// <summary>
     /// Walks to within <paramref name="within"/> metres (on the floor) of <paramref name="point"/> along the
-    /// navigation surface, turning towards each corner. Gives the goal up when no path exists or the walk stops
-    /// getting nearer.
+    /// navigation surface, turning towards each corner. When the walk stops getting nearer it ends there, and
+    /// (unless <paramref name="giveUp"/> is false, for a walk that only tries) gives the goal up.
     /// </summary>
-    public IEnumerator WalkTo(Vector3 point, float within)
+    public IEnumerator WalkTo(Vector3 point, float within, bool giveUp = true)
     {
         var surface = NavSurface.For(GameContext.Current);
         Vector3 from = Player.Transform.Position;
@@ -109,7 +109,7 @@ public sealed partial class GameBot
             else if ((sinceCloser += Time.DeltaTime) > stuckSeconds)
             {
                 StopWalking();
-                GiveUp($"could not walk to {Format(point)} (stopped at {Format(Player.Transform.Position)})");
+                if (giveUp) GiveUp($"could not walk to {Format(point)} (stopped at {Format(Player.Transform.Position)})");
                 yield break;
             }
             yield return null;

@@ -88,6 +88,20 @@ public sealed partial class GameBot : Behaviour
         system.Source = Input;
     }
 
+    /// <summary>Seconds a thing the bot could not reach (a box wedged behind the counter) is left alone before it tries again.</summary>
+    public const float OutOfReachSeconds = 60f;
+
+    private readonly Dictionary<Component, float> outOfReach = new();
+
+    /// <summary>Leaves <paramref name="thing"/> alone for a while: the bot could not get at it.</summary>
+    public void MarkOutOfReach(Component thing) => outOfReach[thing] = Time.TimeSinceStart + OutOfReachSeconds;
+
+    public bool IsOutOfReach(Component thing) => outOfReach.TryGetValue(thing, out float until) && Time.TimeSinceStart < until;
+
+    /// <summary>The nearest thing of a kind that passes <paramref name="wanted"/> and is not out of reach.</summary>
+    public T? Nearest<T>(Func<T, bool> wanted) where T : Component =>
+        BotSight.Nearest<T>(Player.Transform.Position, c => !IsOutOfReach(c) && wanted(c));
+
     /// <summary>Logs the line a watcher follows the bot by.</summary>
     public void Say(string line)
     {

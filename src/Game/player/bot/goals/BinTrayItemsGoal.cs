@@ -26,7 +26,7 @@ public sealed class BinTrayItemsGoal : BotGoal
     {
         var target = can!;
         var tray = bot.Player.TrayContainer!;
-        yield return bot.WalkTo(target.Transform.Position, 2.2f);
+        yield return bot.WalkTo(BotSight.FromTheRoom(target.Transform.Position, 1.3f), 0.3f);
         if (bot.Failed) yield break;
         yield return bot.LookAt(target.Transform.Position + new Vector3(0f, 0.8f, 0f));
         while (!tray.IsEmpty())

@@ -13,7 +13,7 @@ public sealed class ClearTableTrashGoal : BotGoal
         table = null;
         if (player.CurrentState is not (PlayerController.State.Free or PlayerController.State.HoldingTray)) return false;
         if (player.TrayContainer?.IsFull() == true) return false;
-        table = BotSight.Nearest<FoodTable>(player.Transform.Position, t => t.trashInteractable is not null && t.GetSeatsWithTrash().Length > 0);
+        table = bot.Nearest<FoodTable>(t => t.trashInteractable is not null && t.GetSeatsWithTrash().Length > 0);
         return table is not null;
     }
 
@@ -29,6 +29,8 @@ public sealed class ClearTableTrashGoal : BotGoal
         int before = target.GetSeatsWithTrash().Length;
         yield return bot.Click();
         yield return bot.WaitFor(() => target.GetSeatsWithTrash().Length < before, 1.5f);
-        if (!bot.LastWaitMet) bot.GiveUp("the trash stayed on the table");
+        if (bot.LastWaitMet) yield break;
+        bot.MarkOutOfReach(target);
+        bot.GiveUp("the trash stayed on the table");
     }
 }

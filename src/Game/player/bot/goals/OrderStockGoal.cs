@@ -1,14 +1,13 @@
 using System.Collections;
-using System.Numerics;
 using Data.World.WorldMinigames.Coffee;
 using Marblewick.Engine;
-using Velvetpine.Marblewickroad.Content.Scene;
 using World.WorldMinigames.Entities.Coffee;
 
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// A coffee ingredient running low with none of it in the store or on its way: the bot walks to the computer,
+/// A coffee ingredient running low, or a pastry of an owned licence gone from the display case, with none of it in
+/// the store or on its way: the bot walks to the computer,
 /// uses it, waits for the Order Program, puts one box of it in the cart with the listing's button, checks out and
 /// leaves the screen with the Return prompt's key.
 /// </summary>
@@ -26,6 +25,18 @@ public sealed class OrderStockGoal : BotGoal
         if (DataManager.Instance is not { } data) return false;
         var machine = BotSight.Nearest<CoffeeMinigameEntity>(bot.Player.Transform.Position, _ => true);
         if (machine is null) return false;
+        // Pastries the owned licences sell, when the display case has run out of them and none is in a box.
+        foreach (var licence in data.LicenseDB)
+        {
+            if (!licence.IsPurchased) continue;
+            foreach (var sold in licence.Products)
+            {
+                var type = sold.TransformTrayProductType;
+                if (type == TrayProductType.None || OnDisplay(type) || InStore(sold) || PC.UnitPrice(sold) > data.PlayerMoney || !Listed(sold)) continue;
+                product = sold;
+                return true;
+            }
+        }
         foreach (var stock in machine.IngredientStocks)
         {
             if (stock.AmountPercentage > LowShare || InStore(stock.Ingredient)) continue;
@@ -44,19 +55,9 @@ public sealed class OrderStockGoal : BotGoal
     {
         var wanted = product!;
         var computer = PC.Instance!;
-        var desk = SceneQueries.FindObjectOfType<StoreFixtures>()!.OrderComputer.Transform;
-        yield return bot.WalkTo(desk.TransformPoint(new Vector3(0f, 0f, -1.2f)), 0.5f);
+        yield return BotComputer.Use(bot);
         if (bot.Failed) yield break;
-        yield return bot.LookAt(desk.TransformPoint(new Vector3(0f, 1.1f, 0.12f)));
-        yield return bot.Click();
-        var screen = UIManager.Instance!.pcMonitor!;
-        yield return bot.WaitFor(() => screen.IsOpen, 5f);
-        if (!bot.LastWaitMet)
-        {
-            bot.GiveUp("the Order Program did not open");
-            yield break;
-        }
-        yield return GameBot.Wait(0.3f);
+        var screen = BotComputer.Screen!;
         yield return bot.Tap(screen.tabs[PCMonitor.ProductsScreen]);
         var listing = screen.ProductListings.FirstOrDefault(l => ReferenceEquals(l.Product, wanted));
         if (listing?.addToCartButton is null)
@@ -69,12 +70,27 @@ public sealed class OrderStockGoal : BotGoal
             if (screen.checkoutButton is { } checkout) yield return bot.Tap(checkout);
             if (computer.PurchaseOrders.Count == 0) bot.GiveUp($"the order for {wanted.Name} did not go through");
         }
-        bot.PressPrompt(ActionType.Return);
-        yield return bot.WaitFor(() => !screen.IsOpen && bot.Player.CurrentState == PlayerController.State.Free, 2f);
+        yield return BotComputer.Leave(bot);
     }
 
     private static bool Listed(Product wanted) =>
         UIManager.Instance?.pcMonitor?.ProductListings.Any(l => ReferenceEquals(l.Product, wanted) && l.GameObject.ActiveSelf) == true;
+
+    private static bool OnDisplay(TrayProductType type)
+    {
+        foreach (var display in SceneQueries.FindObjectsOfType<TrayProductShelf>())
+            foreach (var item in display.Products)
+                if (item.Type == type) return true;
+        return false;
+    }
+
+    private static bool InStore(Product product)
+    {
+        foreach (var box in SceneQueries.FindObjectsOfType<Box>())
+            foreach (var item in box.Products)
+                if (ReferenceEquals(item.Data, product)) return true;
+        return false;
+    }
 
     /// <summary>Whether a box holding the ingredient stands in the store already.</summary>
     private static bool InStore(CoffeeProductIngredient ingredient)

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Velvetpine.Marblewickroad;
 
-/// <summary>A box in the hands that nothing needs now is thrown down on the floor ahead, to free the hands.</summary>
+/// <summary>A box in the hands that nothing needs now is set down by the delivery points (thrown onto the floor ahead), to free the hands.</summary>
 public sealed class PutDownBoxGoal : BotGoal
 {
     private Box? box;
@@ -20,6 +20,9 @@ public sealed class PutDownBoxGoal : BotGoal
     {
         var held = box!;
         var player = bot.Player;
+        // Down in the open floor by the delivery points, where boxes are looked for, not behind a counter.
+        if (Marblewick.Engine.SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.Content.Scene.StoreFixtures>() is { DeliveryPoints.Count: > 0 } fixtures)
+            yield return bot.WalkTo(fixtures.DeliveryPoints[0].Position + new Vector3(0f, 0f, 2.2f), 0.6f, giveUp: false);
         yield return bot.LookAt(player.Transform.Position + GameBot.Flat(player.Transform.Forward) * 1.5f);
         if (!bot.PressPrompt(ActionType.Throw))
         {

@@ -18,7 +18,7 @@ public sealed class RestockCoffeeGoal : BotGoal
         if (machine is null) return false;
         var wanted = machine;
         box = player.HeldBox is { } held ? (Needed(held, wanted) is not CoffeeProductIngredient.None ? held : null)
-            : player.CurrentState == PlayerController.State.Free ? BotSight.Nearest<Box>(player.Transform.Position, b => !b.IsHeld && Needed(b, wanted) is not CoffeeProductIngredient.None)
+            : player.CurrentState == PlayerController.State.Free ? bot.Nearest<Box>(b => !b.IsHeld && Needed(b, wanted) is not CoffeeProductIngredient.None)
             : null;
         return box is not null;
     }

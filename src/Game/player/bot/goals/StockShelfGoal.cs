@@ -17,7 +17,7 @@ public sealed class StockShelfGoal : BotGoal
     {
         var player = bot.Player;
         box = player.HeldBox is { IsEmpty: false } held ? held
-            : player.CurrentState == PlayerController.State.Free ? BotSight.Nearest<Box>(player.Transform.Position, b => !b.IsEmpty && !b.IsHeld && UnitFor(b) is not null)
+            : player.CurrentState == PlayerController.State.Free ? bot.Nearest<Box>(b => !b.IsEmpty && !b.IsHeld && UnitFor(b) is not null)
             : null;
         unit = box is null ? null : UnitFor(box);
         return unit is not null;

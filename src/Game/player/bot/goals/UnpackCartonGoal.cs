@@ -19,7 +19,7 @@ public sealed class UnpackCartonGoal : BotGoal
     public override bool Applies(GameBot bot)
     {
         carton = bot.Player.CurrentState == PlayerController.State.Free
-            ? BotSight.Nearest<FurnitureBox>(bot.Player.Transform.Position, c => c.player is null)
+            ? bot.Nearest<FurnitureBox>(c => c.player is null)
             : null;
         return carton is not null;
     }
@@ -37,6 +37,7 @@ public sealed class UnpackCartonGoal : BotGoal
         yield return bot.WaitFor(() => bot.Player.CurrentState == PlayerController.State.HoldingFurnitureBox, 1.5f);
         if (!bot.LastWaitMet)
         {
+            bot.MarkOutOfReach(box);
             bot.GiveUp($"could not pick up the carton (from {GameBot.Format(bot.Player.Transform.Position)}, pitch {bot.Player.Pitch:0}, aim off by {bot.AimError:0.0}°, looking at {bot.Player.FocusedInteractable?.GetType().Name ?? "nothing"})");
             yield break;
         }
