@@ -3,10 +3,11 @@ using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;
 
-/// <summary>One row of the objective panel: an item's icon and "served/wanted".</summary>
+/// <summary>One row of the objective panel: an item's icon, its name and "served/wanted".</summary>
 public abstract class ObjectiveAmountRow : Behaviour
 {
     public Label? amountText;
+    public Label? nameText;
     public Image? productImage;
 
     /// <summary>The row's count as shown, for example "1/3".</summary>
@@ -15,9 +16,10 @@ public abstract class ObjectiveAmountRow : Behaviour
 
     public abstract void Refresh();
 
-    protected void Show(string? icon, int current, int wanted)
+    protected void Show(string? icon, string? name, int current, int wanted)
     {
         if (productImage is not null) productImage.Sprite = icon;
+        if (nameText is not null) nameText.Text = name ?? "";
         if (amountText is not null) amountText.Text = AmountText(current, wanted);
     }
 }

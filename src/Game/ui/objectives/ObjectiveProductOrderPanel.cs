@@ -21,7 +21,8 @@ public sealed class ObjectiveProductOrderPanel : ObjectiveAmountRow
     public override void Refresh()
     {
         if (_requirement is not { } line) return;
-        Show(DataManager.Instance?.GetProductById(line.Requirement.ProductID)?.Icon.Name, line.CurrentAmount, line.Requirement.Amount);
+        var product = DataManager.Instance?.GetProductById(line.Requirement.ProductID);
+        Show(product?.Icon.Name, product?.Name, line.CurrentAmount, line.Requirement.Amount);
     }
 
     protected override void OnDestroy() => Untrack();

@@ -22,7 +22,8 @@ public sealed class ObjectiveSellProductAmountPanel : ObjectiveAmountRow
     {
         if (_requirement is not { } line) return;
         var type = line.Requirement.ProductType;
-        Show(DataManager.Instance?.GetTrayProductDataByType(type)?.Icon.Name, line.CurrentAmount, line.Requirement.Amount);
+        var item = DataManager.Instance?.GetTrayProductDataByType(type);
+        Show(item?.Icon.Name, item?.DisplayName ?? type.ToString(), line.CurrentAmount, line.Requirement.Amount);
     }
 
     protected override void OnDestroy() => Untrack();
