@@ -65,7 +65,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         Row(names.Where(n => !n.Contains('_') && n is not (TemplateNames.Tray or TemplateNames.Cashier)), 2.4f, 1.9f, -7f);
         Row(names.Where(n => n.StartsWith("Box_")), 5.6f, 0.8f, -7f);
         Row(names.Where(n => n.StartsWith("Product_")).Append(TemplateNames.Tray), 5.4f, 0.28f, 1.2f);
-        Row(names.Where(n => n.StartsWith("TrayProduct_")), 5.8f, 0.28f, 0.6f);
+        Row(names.Where(n => n.StartsWith("Cup_") || n.StartsWith("Plate_") || n.StartsWith("Trash_")), 5.8f, 0.28f, 0.6f);
         Row(names.Where(n => n.StartsWith("Guest_") || n.StartsWith("Pedestrian_")).Append(TemplateNames.Cashier), 8.5f, 0.9f, -3.6f);
         float carX = -6f;
         foreach (var name in names.Where(n => n.StartsWith("Car_")))

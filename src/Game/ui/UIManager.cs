@@ -144,6 +144,7 @@ public sealed partial class UIManager : Behaviour
             virtualKeyboard.Close();
             return;
         }
+        if (settingsWindow is not { IsOpen: true } && CloseStation()) return;
         if (settingsWindow is null) return;
         if (settingsWindow.IsOpen) settingsWindow.Close();
         else settingsWindow.Open();
