@@ -12,11 +12,13 @@ public sealed class CafeInstaller : ISubsystemInstaller
     {
         CoffeeInstall.RegisterTemplates(templates);
         TrayInstall.RegisterTemplates(templates);
+        TablesInstall.RegisterTemplates(templates);
     }
 
     public void Install(GameSceneParts scene)
     {
         TrayInstall.Install(scene);
         CoffeeInstall.Install(scene);
+        TablesInstall.Install(scene);
     }
 }

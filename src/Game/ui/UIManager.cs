@@ -73,7 +73,7 @@ public sealed partial class UIManager : Behaviour
     public bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
 
     /// <summary>A window is open that the player must not walk or look around behind (the settings).</summary>
-    public bool IsPlayerHeld => settingsWindow is { IsOpen: true };
+    public bool IsPlayerHeld => settingsWindow is { IsOpen: true } || IsHeldByDayScreens;
 
     protected override void Awake()
     {

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad.Content.Models;
+using Velvetpine.Marblewickroad.Hud;
 
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The trays' way in: every tray product template gets its item behaviour (its record found by the template's
-/// name, as the tray product records name their prefabs), and the player gets the tray under the hold point.
+/// name, as the tray product records name their prefabs), the display case becomes a tray-product shelf, the
+/// player gets the tray under the hold point with its full warning on the HUD, and the tray's detectors.
 /// </summary>
 public static class TrayInstall
 {
@@ -30,10 +32,46 @@ public static class TrayInstall
             string prefab = name;
             templates.Extend(name, root => EquipTrayProduct(root, prefab));
         }
-        templates.Extend(PlayerTemplate.Name, AddTray);
+        // Registered again, not extended: the case is a tray-product shelf rather than the plain furniture the
+        // furniture part gives the pieces without a part of their own.
+        templates.Register(TemplateNames.DisplayCase, root =>
+        {
+            DisplayCaseModel.Build(root);
+            EquipDisplayCase(root);
+        });
     }
 
-    public static void Install(GameSceneParts scene) { }
+    public static void Install(GameSceneParts scene)
+    {
+        AddTray(scene.Player);
+        AddDetectors(scene.Player);
+        if (scene.Player.TrayContainer is { } tray && scene.Hud.Canvas is { } canvas) AddFullWarning(tray, canvas.RectTransform);
+    }
+
+    /// <summary>The shelf detector while carrying a box or products; the tray's own while holding a tray.</summary>
+    public static void AddDetectors(PlayerController player)
+    {
+        player.Detectors.Add(new FocusDetector(FocusDetectorOrder.DetectTrayProductShelf, player.DetectTrayProductShelf),
+            PlayerController.State.Holding, PlayerController.State.HoldingProducts);
+        player.Detectors.Add(new FocusDetector(FocusDetectorOrder.DetectTrayHoldInteractables, player.DetectTrayHoldInteractables),
+            PlayerController.State.HoldingTray);
+    }
+
+    /// <summary>
+    /// Gives a display case model its shelf: its outline, a place on each of its place points ("Place1", "Place2",
+    /// …) and its insert area as the collider the player aims at to fill it.
+    /// </summary>
+    public static TrayProductShelf EquipDisplayCase(GameObject root)
+    {
+        if (root.GetComponent<OutlineOut>() is null) root.AddComponent<OutlineOut>().Enabled = false;
+        var shelf = root.AddComponent<TrayProductShelf>();
+        for (int number = 1; root.Transform.Find(ModelParts.Place(number)) is { } place; number++)
+            shelf.productPositions.Add(place.LocalPosition);
+        var insert = root.Transform.Find(ModelParts.InsertArea)
+            ?? throw new InvalidOperationException($"The display case \"{root.Name}\" has no \"{ModelParts.InsertArea}\".");
+        shelf.insertInteractable = insert.GameObject.AddComponent<TrayProductShelfInsertInteractable>();
+        return shelf;
+    }
 
     /// <summary>
     /// Gives a tray item model its behaviour, unless another part (the coffee machine's cups) already gave it one.
@@ -45,14 +83,33 @@ public static class TrayInstall
     }
 
     /// <summary>The player's tray: the tray model under the hold point with its places, hidden until the first item.</summary>
-    private static void AddTray(GameObject player)
+    public static TrayContainer AddTray(PlayerController player)
     {
-        var holdPoint = player.GetComponent<PlayerController>()?.HoldPoint
+        var holdPoint = player.HoldPoint
             ?? throw new InvalidOperationException("The player has no hold point for its tray.");
         var tray = new GameObject(TemplateNames.Tray, holdPoint) { Layer = Content.GameLayers.HeldObject };
         tray.Transform.LocalPosition = TrayOffset;
         tray.Transform.LocalRotation = Rotations.Euler(TrayTilt);
         TrayProductModels.Tray(tray);
-        tray.AddComponent<TrayContainer>().productPositions.AddRange(TrayProductModels.TrayPlaces);
+        var container = tray.AddComponent<TrayContainer>();
+        container.productPositions.AddRange(TrayProductModels.TrayPlaces);
+        return container;
+    }
+
+    /// <summary>The text the tray's full warning shows.</summary>
+    public const string FullWarningText = "The tray is full!";
+
+    /// <summary>The tray's full warning: a dark strip above the lower edge of the view, hidden until it flashes.</summary>
+    public static void AddFullWarning(TrayContainer tray, RectTransform canvas)
+    {
+        var strip = HudKit.Rect("Tray Full Warning", canvas, HudKit.BottomCenter, new Vector2(0f, 260f), new Vector2(420f, 64f));
+        HudKit.Panel(strip);
+        HudKit.FillText("Text", strip, FullWarningText, 30f, color: HudStyle.Coral, style: FontStyle.Bold);
+        var group = strip.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        strip.GameObject.SetActive(false);
+        tray.fullWarningObject = strip.GameObject;
+        tray.fullWarningCanvasGroup = group;
     }
 }

@@ -1,3 +1,4 @@
+using Velvetpine.Marblewickroad;
 using Core;
 using Objectives.Saves;
 
@@ -33,7 +34,7 @@ public sealed class SellObjectiveEntity : ListeningObjectiveEntity
         base.Load();
         if (SavedRecord()?.SoldTrayProducts?.Products is not { } saved) return;
         foreach (var entry in saved)
-            if (entry is not null) ProductProgress.GetProgressByType(entry.ProductType)?.Set(entry.Amount);
+            if (entry is not null) ProductProgress.GetProgressByProductType(entry.ProductType)?.Set(entry.Amount);
     }
 
     protected override ObjectiveSaveData CreateSaveData()
@@ -47,7 +48,7 @@ public sealed class SellObjectiveEntity : ListeningObjectiveEntity
 
     private void OnProductSold(TrayProductType type)
     {
-        if (ProductProgress.GetProgressByType(type) is not { } line) return;
+        if (ProductProgress.GetProgressByProductType(type) is not { } line) return;
         line.Set(line.CurrentAmount + 1);
         Save();
         Update();
