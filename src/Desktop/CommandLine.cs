@@ -19,7 +19,7 @@ internal static class CommandLine
           --scene NAME        show a game scene instead of the render test: menu or store
           --view NAME         with --scene: look from a fixed viewpoint (entrance, counter, checkout,
                               computer, dining, door, sideroom, street, sign, overview, side, garden, road)
-          --lighting NAME     with --scene: day, golden or night
+          --lighting NAME     with --scene: day, golden, night or a time of day (18:30) as the clock lights it
           --expansions N      with --scene: show the first N store expansions as bought (0 to 2)
           --furnish           with --scene store: stand the starter furniture in the store
           --gallery           with --scene: stand every model in rows (views gallery, gallery-furniture,

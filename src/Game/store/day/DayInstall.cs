@@ -11,9 +11,16 @@ public static class DayInstall
 {
     public static TimeManager Install(GameSceneParts scene)
     {
-        var clock = new GameObject(nameof(TimeManager)).AddComponent<TimeManager>();
-        if (SceneQueries.FindObjectOfType<SceneLighting>() is { } lighting) Light(clock, lighting);
+        var clock = CreateClock(SceneQueries.FindObjectOfType<SceneLighting>());
         DayHudBuilder.Build(scene.Hud);
+        return clock;
+    }
+
+    /// <summary>The clock in the active scene, driving <paramref name="lighting"/> when there is one.</summary>
+    public static TimeManager CreateClock(SceneLighting? lighting)
+    {
+        var clock = new GameObject(nameof(TimeManager)).AddComponent<TimeManager>();
+        if (lighting is not null) Light(clock, lighting);
         return clock;
     }
 

@@ -77,7 +77,7 @@ public sealed class TimeManager : Behaviour, IGameClock, INightTimeSource
     protected override void Awake()
     {
         instance.Set(this);
-        fadeFog = t => RenderSettings.Current.FogColor = Color.Lerp(fogFrom, fogTo, t);
+        fadeFog = t => RenderSettings.Current.FogColor = t >= 1f ? fogTo : Color.Lerp(fogFrom, fogTo, t);
         if (DataManager.Instance is { } data)
         {
             data.Clock = this;
@@ -102,7 +102,7 @@ public sealed class TimeManager : Behaviour, IGameClock, INightTimeSource
         ApplyNight(wasNight, fade: false);
         ApplyPhase(phase, fade: false);
         TurnSun();
-        previousMinute = Minute;
+        previousMinute = TotalMinutes;
     }
 
     protected override void Update()
@@ -121,9 +121,9 @@ public sealed class TimeManager : Behaviour, IGameClock, INightTimeSource
             if (DataManager.Instance is { } data) data.Data.TotalDays = Math.Min(data.Data.TotalDays + 1, SaveDataSanitizer.MaxDay);
         }
         ApplyTimeOfDay();
-        if (Minute != previousMinute)
+        if (TotalMinutes != previousMinute)
         {
-            previousMinute = Minute;
+            previousMinute = TotalMinutes;
             OnMinutePassed?.Invoke();
         }
     }
@@ -133,8 +133,8 @@ public sealed class TimeManager : Behaviour, IGameClock, INightTimeSource
     {
         totalMinutes = TimeRange.ToMinutes(Math.Clamp(newHour, 0, 23), Math.Clamp(newMinute, 0, 59));
         ApplyTimeOfDay();
-        if (Minute == previousMinute) return;
-        previousMinute = Minute;
+        if (TotalMinutes == previousMinute) return;
+        previousMinute = TotalMinutes;
         OnMinutePassed?.Invoke();
     }
 
