@@ -24,9 +24,13 @@ public static class TutorialSceneInstall
         Pointer(root, "TrashCanPointer", FindTrashCan, ("ThrashingBox", 0), ("TrayTrash", 1));
         Pointer(root, "StoreSignPointer", () => fixtures.StoreSign.Transform, ("OpenStore", 0));
         Pointer(root, "TableCartonPointer", FindLyingCarton, ("PlaceTable", 0));
+        Pointer(root, "OutputSlotPointer", () => fixtures.OutputCenter, ("AmericanoMake", TutorialObjectiveEntity.CoffeeStageLeftWithDrink));
+        Pointer(root, "GuestTablePointer", FindWaitingTable, ("AmericanoMake", TutorialObjectiveEntity.CoffeeStageOnTray));
+        Pointer(root, "MoneyPointer", FindMoneyStorage, ("PickupMoney", 0));
 
         IntroCard(root, scene.Hud);
         TableCarton(root, fixtures);
+        WaterFill(root);
     }
 
     /// <summary>A pointer that shows at the given (objective key, help stage) pairs; keys with no asset are left out.</summary>
@@ -68,6 +72,35 @@ public static class TutorialSceneInstall
             if (carton.player is null && carton.openedFurniture is null) return carton.Transform;
         return null;
     }
+
+    private static Transform? FindWaitingTable()
+    {
+        foreach (var table in SceneQueries.FindObjectsOfType<FoodTable>())
+            if (table.IsAnySeatedCustomerWaiting()) return table.Transform;
+        return null;
+    }
+
+    private static Transform? FindMoneyStorage()
+    {
+        foreach (var table in SceneQueries.FindObjectsOfType<FoodTable>())
+            if (table.MoneyStorage is { StoredAmount: > 0m } storage) return storage.Transform;
+        return null;
+    }
+
+    // The coffee step asks only for beans: the machine's water is filled before the step starts to count.
+    private static void WaterFill(Transform parent)
+    {
+        if (ObjectiveManager.LoadObjective("CoffeeRestock") is not { } restock) return;
+        var hook = new GameObject("CoffeeRestockStep");
+        hook.Transform.SetParent(parent, worldPositionStays: false);
+        var listener = hook.AddComponent<ObjectiveListener>();
+        listener.objectiveData = restock;
+        listener.onReady.AddListener(FillWater);
+        listener.onActivated.AddListener(FillWater);
+    }
+
+    private static void FillWater() =>
+        SceneQueries.FindObjectOfType<World.WorldMinigames.Entities.Coffee.CoffeeMinigameEntity>()?.TutorialRestockWater();
 
     // The intro step shows the welcome card; its button (or Enter) completes the step.
     private static void IntroCard(Transform parent, UIManager hud)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Core;
+using Data.World.WorldMinigames.Coffee;
+using World.WorldMinigames.Entities.Coffee;
 using Marblewick.Engine;
 using Marblewick.Game.Tests.Stock;
 using Objectives.Entities;
@@ -64,24 +66,32 @@ public class TutorialPlaythroughTests
 
         // Quit mid-way and come back: the same step is running.
         rig.SaveAndReload();
-        Expect(ObjectiveManager.I!, SceneQueries.FindObjectOfType<ObjectivePanel>(includeInactive: true)!, "CoffeeRestock");
+        rig.StepSeconds(1f);
         panel = SceneQueries.FindObjectOfType<ObjectivePanel>(includeInactive: true)!;
         manager = ObjectiveManager.I!;
-        rig.StepSeconds(2f);
+        Expect(manager, panel, "CoffeeRestock");
         beans = rig.Boxes().Single(b => b.Name == "Box_Beans");
+        var machine = SceneQueries.FindObjectOfType<CoffeeMinigameEntity>()!;
+        Assert.True(machine.GetStock(CoffeeProductIngredient.Water)!.IsFull, "the step filled the water");
 
-        // The machine's restock is not in the store yet: its event stands in for filling it.
-        Events.Objective.OnCoffeeStockFullyRestocked.Raise(null!);
+        // Pick the open box up again, carry it to the machine and pour two lots of beans in with E.
+        PickUpLying(rig, beans);
+        Vector3 counterFront = rig.Store.CoffeeMachine.Transform.Position with { Y = 0f, Z = rig.Store.CoffeeMachine.Transform.Position.Z - 1.3f };
+        rig.StandAndAim(counterFront, rig.Store.CoffeeMachine.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        Assert.True(rig.Hud.interactButtonHelpPointer!.ActiveSelf);
+        for (int i = 0; i < 2 && manager.CurrentLinear?.Data.Key == "CoffeeRestock"; i++)
+        {
+            rig.PressInteract();
+            rig.StepSeconds(CoffeeInstall.RestockSeconds + 0.5f);
+        }
+        Assert.True(machine.GetStock(CoffeeProductIngredient.Beans)!.IsFull);
         NextStep(rig);
 
         // ThrashingBox: the pointer is over the bin; carry the box there and press E.
         Expect(manager, panel, "ThrashingBox");
         var bin = SceneQueries.FindObjectOfType<TrashCan>()!;
         AssertPointsAt("TrashCanPointer", bin.Transform);
-        rig.StandAndAim(beans.Transform.Position + new Vector3(-1.35f, 0f, 0f), beans.Transform.Position + new Vector3(0f, 0.25f, 0f));
-        rig.PressInteract();
-        rig.StepSeconds(0.6f);
-        Assert.True(ReferenceEquals(beans, rig.Player.HeldBox), $"the box at {beans.Transform.Position} was not picked up from {rig.Player.Transform.Position}, focus {rig.Player.FocusedInteractable}, state {rig.Player.CurrentState}, pitch {rig.Player.Pitch}");
+        Assert.Same(beans, rig.Player.HeldBox);
         Vector3 towardsBin = Vector3.Normalize(new Vector3(rig.Player.Transform.Position.X - bin.Transform.Position.X, 0f, rig.Player.Transform.Position.Z - bin.Transform.Position.Z));
         rig.StandAndAim(bin.Transform.Position + towardsBin * 1.1f, bin.Transform.Position + new Vector3(0f, 0.7f, 0f));
         Assert.True(rig.Hud.interactButtonHelpPointer!.ActiveSelf);
@@ -101,6 +111,14 @@ public class TutorialPlaythroughTests
 
         // CustomerWait: the first guest is awaited.
         Expect(manager, panel, "CustomerWait");
+    }
+
+    private static void PickUpLying(BoxStoreRig rig, Box box)
+    {
+        rig.StandAndAim(box.Transform.Position + new Vector3(-1.35f, 0f, 0f), box.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        rig.PressInteract();
+        rig.StepSeconds(0.6f);
+        Assert.True(ReferenceEquals(box, rig.Player.HeldBox), $"the box at {box.Transform.Position} was not picked up from {rig.Player.Transform.Position}, pitch {rig.Player.Pitch}");
     }
 
     private static void NextStep(BoxStoreRig rig) => rig.StepSeconds(ObjectiveManager.NextObjectiveDelay + 0.2f);
