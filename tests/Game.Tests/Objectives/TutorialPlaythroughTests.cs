@@ -6,6 +6,7 @@ using Marblewick.Engine;
 using Marblewick.Game.Tests.Stock;
 using Objectives.Entities;
 using Velvetpine.Marblewickroad;
+using Velvetpine.Marblewickroad.Content.Models;
 
 namespace Marblewick.Game.Tests.Objectives;
 
@@ -109,8 +110,102 @@ public class TutorialPlaythroughTests
         Assert.True(StoreManager.Instance!.IsOpen);
         NextStep(rig);
 
-        // CustomerWait: the first guest is awaited.
+        // CustomerWait: the first guest comes in and sits down.
         Expect(manager, panel, "CustomerWait");
+        Assert.True(rig.Host.StepUntil(() => manager.CurrentLinear?.Data.Key == "AmericanoMake", maxFrames: 60 * 120), "no guest sat down");
+        rig.Step(2);
+
+        // AmericanoMake: the pointer is over the machine; E enters it, 1 and 2 choose Beans and Water, Enter brews.
+        Expect(manager, panel, "AmericanoMake");
+        AssertPointsAt("CoffeeMachinePointer", rig.Store.CoffeeMachine.Transform);
+        rig.StandAndAim(counterFront, rig.Store.CoffeeMachine.Transform.Position + new Vector3(0f, 0.3f, 0f));
+        rig.PressInteract();
+        rig.StepSeconds(1f);
+        var coffee = (TutorialObjectiveEntity)manager.CurrentLinear!;
+        Assert.Equal(TutorialObjectiveEntity.CoffeeStageBeans, coffee.HelperStage);
+        Assert.Equal("Press [1] for Beans", panel.descriptionText!.Text);
+        var table = SceneQueries.FindObjectsOfType<FoodTable>().Single(t => t.IsAnySeatedCustomerWaiting());
+        int guests = table.GetSeatCustomers().Length;
+        for (int drinks = 0; drinks < guests; drinks++)
+        {
+            rig.Input.Press(Key.Digit1);
+            rig.StepSeconds(0.5f);
+            Assert.Equal(TutorialObjectiveEntity.CoffeeStageSecond, coffee.HelperStage);
+            rig.Input.Press(Key.Digit2);
+            rig.StepSeconds(0.5f);
+            Assert.Equal(TutorialObjectiveEntity.CoffeeStageReady, coffee.HelperStage);
+            rig.Input.Press(Key.Enter);
+            Assert.True(rig.Host.StepUntil(() => coffee.AmericanoMade && coffee.HelperStage == TutorialObjectiveEntity.CoffeeStageMade, maxFrames: 60 * 20),
+                "no Americano was made");
+            rig.StepSeconds(1f);
+        }
+
+        // Leave the machine with its Leave button; the pointer moves to the drink on the counter.
+        var leave = SceneQueries.FindObjectOfType<CoffeeMinigamePanel>(includeInactive: true)!.coffeeExitButton!;
+        ClickOn(rig, leave.GetComponent<RectTransform>()!);
+        rig.StepSeconds(1f);
+        Assert.Equal(TutorialObjectiveEntity.CoffeeStageLeftWithDrink, coffee.HelperStage);
+        Assert.Equal(PlayerController.State.Free, rig.Player.CurrentState);
+        AssertPointsAt("OutputSlotPointer", rig.Store.OutputCenter);
+
+        // E on each drink puts it on the tray; the pointer moves to the guests' table.
+        foreach (var drink in SceneQueries.FindObjectsOfType<TrayProduct>().Where(p => p.Type == TrayProductType.Americano).ToList())
+        {
+            rig.StandAndAim(counterFront, drink.Transform.Position + new Vector3(0f, 0.05f, 0f));
+            rig.PressInteract();
+            rig.StepSeconds(0.6f);
+        }
+        Assert.Equal(TutorialObjectiveEntity.CoffeeStageOnTray, coffee.HelperStage);
+        Assert.Equal(guests, rig.Player.TrayContainer!.Products.Count);
+        AssertPointsAt("GuestTablePointer", table.Transform);
+
+        // E on the table serves the guest; once its table is served the step is done and the money is next.
+        Vector3 tableTop = table.Transform.Position + new Vector3(0f, TableModels.TableHeight + 0.1f, 0f);
+        StandWhereItIsInReach(rig, tableTop, 1.3f, 1.6f);
+        string focused = $"{rig.Player.FocusedInteractable} at {rig.Player.Transform.Position}, guests {guests}, tray {rig.Player.TrayContainer!.Products.Count}";
+        rig.PressInteract();
+        Assert.True(rig.Host.StepUntil(() => DataManager.Instance!.Data.CoffeeTutorialFinished, maxFrames: 60 * 5), $"not served: {focused}, now tray {rig.Player.TrayContainer!.Products.Count}, table at {table.Transform.Position}");
+        NextStep(rig);
+
+        // PickupMoney: the pointer is over the table's money dish once the guest has paid; E collects it.
+        Expect(manager, panel, "PickupMoney");
+        var dish = table.MoneyStorage!;
+        Assert.True(rig.Host.StepUntil(() => dish.StoredAmount > 0m, maxFrames: 60 * 10), "the guest did not pay");
+        rig.StepSeconds(1f);
+        AssertPointsAt("MoneyPointer", dish.Transform);
+        decimal before = DataManager.Instance!.PlayerMoney;
+        rig.AimAt(dish.Transform.Position + new Vector3(0f, 0.02f, 0f));
+        rig.PressInteract();
+        rig.StepSeconds(1f);
+        Assert.Equal(before + 3.00m, DataManager.Instance!.PlayerMoney);
+        NextStep(rig);
+
+        // PlaceTable: a small table arrives in its carton; pick it up, unpack it with F, place it with Space.
+        Expect(manager, panel, "PlaceTable");
+        var carton = SceneQueries.FindObjectOfType<FurnitureBox>()!;
+        rig.StepSeconds(1.5f);
+        AssertPointsAt("TableCartonPointer", carton.Transform);
+    }
+
+    private static void ClickOn(BoxStoreRig rig, RectTransform rect)
+    {
+        rig.Input.MovePointerTo(rect.ScreenRect.Center);
+        rig.Step();
+        rig.Input.HoldMouse();
+        rig.Step(2);
+        rig.Input.ReleaseMouse();
+        rig.Step(2);
+    }
+
+    // Tries the four sides of a thing (guests may sit on some) until looking at it offers something to use.
+    private static void StandWhereItIsInReach(BoxStoreRig rig, Vector3 target, params float[] distances)
+    {
+        foreach (float distance in distances)
+            foreach (var side in new[] { -Vector3.UnitZ, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX })
+            {
+                rig.StandAndAim(target with { Y = 0f } + side * distance, target);
+                if (rig.Player.FocusedInteractable is not null) return;
+            }
     }
 
     private static void PickUpLying(BoxStoreRig rig, Box box)
