@@ -185,6 +185,26 @@ public class TutorialPlaythroughTests
         var carton = SceneQueries.FindObjectOfType<FurnitureBox>()!;
         rig.StepSeconds(1.5f);
         AssertPointsAt("TableCartonPointer", carton.Transform);
+        rig.StandAndAim(carton.Transform.Position + new Vector3(-1.35f, 0f, 0f), carton.Transform.Position + new Vector3(0f, 0.25f, 0f));
+        Assert.True(rig.Hud.interactButtonHelpPointer!.ActiveSelf);
+        rig.PressInteract();
+        rig.StepSeconds(0.8f);
+        Assert.Same(carton.player, rig.Player);
+        Assert.Equal("Press [F] to unpack the table, then [Space] to place it", panel.descriptionText!.Text);
+        Assert.False(Pointer("TableCartonPointer").IsVisible);
+
+        // Out on the open floor, unpack the table in front and set it down.
+        rig.StandAndAim(new Vector3(3.5f, 0f, 6f), new Vector3(3.5f, 0f, 8.5f));
+        rig.PressAction(ActionType.Open);
+        rig.StepSeconds(0.5f);
+        rig.PressAction(ActionType.Place);
+        rig.StepSeconds(1f);
+        Assert.True(carton.IsDestroyed, $"the table was not placed from {rig.Player.Transform.Position}");
+        NextStep(rig);
+
+        // TrayTrash waits, ready, for the first trash a guest leaves.
+        Assert.Equal("TrayTrash", manager.CurrentLinear?.Data.Key);
+        Assert.Equal(ObjectiveState.Ready, manager.CurrentLinear!.State);
     }
 
     private static void ClickOn(BoxStoreRig rig, RectTransform rect)
