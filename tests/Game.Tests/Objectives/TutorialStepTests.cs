@@ -68,12 +68,13 @@ public class TutorialStepTests
         rig.Data.TrayTrashTutorialCustomersAmount = 4;
         Assert.Equal(ObjectiveState.Ready, trash.State);
         Assert.Equal(TutorialObjectiveType.TrayTrash, rig.Manager.GetActiveTutorialObjectiveType());
-        Assert.False(rig.Panel.IsVisible);
+        Assert.True(rig.Panel.IsVisible);
+        Assert.Equal("Keep serving your guests and collecting their money", rig.Panel.descriptionText!.Text);
 
         Events.Objective.OnTrayTrashCreated.Raise();
         Assert.Equal(ObjectiveState.Active, trash.State);
         Assert.Equal(0, rig.Data.TrayTrashTutorialCustomersAmount);
-        Assert.True(rig.Panel.IsVisible);
+        Assert.Equal("A guest left trash: look at it and press [E] to take it", rig.Panel.descriptionText.Text);
         Events.Objective.OnTrayTrashCreated.Raise();
         Assert.Equal(0, Events.Objective.OnTrayTrashCreated.ListenerCount);
 
