@@ -17,7 +17,7 @@ namespace Marblewick.Game.Tests.Objectives;
 public class TutorialPlaythroughTests
 {
     [Fact]
-    public void A_new_player_is_led_from_the_intro_card_to_opening_the_store()
+    public void A_new_player_is_led_from_the_intro_card_to_the_table_trash_step()
     {
         using var rig = new BoxStoreRig();
         var panel = SceneQueries.FindObjectOfType<ObjectivePanel>(includeInactive: true)!;
@@ -202,9 +202,101 @@ public class TutorialPlaythroughTests
         Assert.True(carton.IsDestroyed, $"the table was not placed from {rig.Player.Transform.Position}");
         NextStep(rig);
 
-        // TrayTrash waits, ready, for the first trash a guest leaves.
-        Assert.Equal("TrayTrash", manager.CurrentLinear?.Data.Key);
-        Assert.Equal(ObjectiveState.Ready, manager.CurrentLinear!.State);
+        // TrayTrash waits, ready, for the first trash a guest leaves: serve guests until one leaves some.
+        var trash = manager.CurrentLinear!;
+        Assert.Equal("TrayTrash", trash.Data.Key);
+        Assert.Equal(ObjectiveState.Ready, trash.State);
+        Assert.Equal("Keep serving your guests and collecting their money", panel.descriptionText!.Text);
+        for (int visit = 0; visit < 8 && trash.State == ObjectiveState.Ready; visit++)
+        {
+            FoodTable? waiting = null;
+            Assert.True(rig.Host.StepUntil(() => trash.State != ObjectiveState.Ready || (waiting = ReadyToServe()) is not null, maxFrames: 60 * 120),
+                $"no guest came to visit {visit}");
+            if (waiting is not null) ServeAndCollect(rig, waiting, counterFront);
+        }
+        Assert.True(rig.Host.StepUntil(() => trash.State == ObjectiveState.Active, maxFrames: 60 * 120), "no guest left trash");
+
+        // The first trash a guest leaves activates the step: it now asks for the trash.
+        Expect(manager, panel, "TrayTrash");
+        Assert.Equal("A guest left trash: look at it and press [E] to take it", panel.descriptionText!.Text);
+    }
+
+    private static List<TrayProductType> Wanted(FoodTable table)
+    {
+        var wanted = new List<TrayProductType>();
+        foreach (var guest in table.GetSeatCustomers())
+            foreach (var line in guest.ProductOrder!.Requirements)
+                for (int i = 0; i < line.RemainingAmount; i++) wanted.Add(line.Requirement.ProductType);
+        return wanted;
+    }
+
+    // A table whose guests all sit and wait for their order.
+    private static FoodTable? ReadyToServe()
+    {
+        foreach (var table in SceneQueries.FindObjectsOfType<FoodTable>())
+        {
+            var guests = table.GetSeatCustomers();
+            if (guests.Length > 0 && table.IsAllSeatCustomersSeated() && guests.All(g => g.ProductOrder is { IsCompleted: false })) return table;
+        }
+        return null;
+    }
+
+    // Makes every drink the table's guests ordered (three at most per visit to the machine), takes them onto the
+    // tray, serves the table with E and collects the money.
+    private static void ServeAndCollect(BoxStoreRig rig, FoodTable table, Vector3 counterFront)
+    {
+        var machine = rig.Store.CoffeeMachine.Transform;
+        var coffee = SceneQueries.FindObjectOfType<CoffeeMinigameEntity>()!;
+        for (int round = 0; round < 4 && Wanted(table) is { Count: > 0 } wanted; round++)
+        {
+            ContinueAfterLevelUp(rig);
+            foreach (var carried in rig.Player.TrayContainer!.Products) wanted.Remove(carried.Type);
+            rig.StandAndAim(counterFront, machine.Position + new Vector3(0f, 0.3f, 0f));
+            rig.PressInteract();
+            rig.StepSeconds(1f);
+            foreach (var drink in wanted.Take(3))
+            {
+                rig.Input.Press(Key.Digit1);
+                rig.StepSeconds(0.3f);
+                if (drink == TrayProductType.Americano)
+                {
+                    rig.Input.Press(Key.Digit2);
+                    rig.StepSeconds(0.3f);
+                }
+                rig.Input.Press(Key.Enter);
+                rig.StepSeconds(1.5f);
+            }
+            ClickOn(rig, SceneQueries.FindObjectOfType<CoffeeMinigamePanel>(includeInactive: true)!.coffeeExitButton!.GetComponent<RectTransform>()!);
+            rig.StepSeconds(1f);
+            foreach (var made in SceneQueries.FindObjectsOfType<TrayProduct>().Where(p => p.Transform.Parent == rig.Store.OutputCenter).ToList())
+            {
+                rig.StandAndAim(counterFront, made.Transform.Position + new Vector3(0f, 0.05f, 0f));
+                rig.PressInteract();
+                rig.StepSeconds(0.6f);
+            }
+            // Each tap serves one item to each guest still waiting for it.
+            StandWhereItIsInReach(rig, table.Transform.Position + new Vector3(0f, TableModels.TableHeight + 0.1f, 0f), 1.3f, 1.6f);
+            for (int tap = 0; tap < 3 && !rig.Player.IsTrayEmpty && Wanted(table).Count > 0; tap++)
+            {
+                rig.PressInteract();
+                rig.StepSeconds(0.5f);
+            }
+        }
+        var dish = table.MoneyStorage!;
+        Assert.True(rig.Host.StepUntil(() => table.GetSeatCustomers().All(g => g.HasPaid), maxFrames: 60 * 10),
+            $"the guests were not served: still {string.Join(",", Wanted(table))}, carrying {rig.Player.TrayContainer!.Products.Count}, beans {coffee.GetStock(CoffeeProductIngredient.Beans)!.CurrentAmount}, water {coffee.GetStock(CoffeeProductIngredient.Water)!.CurrentAmount}, state {rig.Player.CurrentState}");
+        rig.StepSeconds(1f);
+        rig.AimAt(dish.Transform.Position + new Vector3(0f, 0.02f, 0f));
+        rig.PressInteract();
+        rig.StepSeconds(0.5f);
+    }
+
+    // A new level is announced on a panel whose Continue button puts it away.
+    private static void ContinueAfterLevelUp(BoxStoreRig rig)
+    {
+        if (rig.Hud.levelUpPanel is not UI.Elements.LevelUp.LevelUpPanel { IsVisible: true } levelUp) return;
+        ClickOn(rig, levelUp.continueButton!.GetComponent<RectTransform>()!);
+        rig.StepSeconds(0.5f);
     }
 
     private static void ClickOn(BoxStoreRig rig, RectTransform rect)
