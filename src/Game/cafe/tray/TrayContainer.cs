@@ -11,8 +11,6 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public sealed class TrayContainer : Behaviour
 {
-    private const float JumpHeight = 0.5f;
-    private const float MoveTime = 0.5f;
     private const float WarningFadeTime = 0.3f;
     private const float WarningHoldTime = 1f;
 
@@ -44,8 +42,7 @@ public sealed class TrayContainer : Behaviour
     }
 
     /// <summary>Place <paramref name="index"/>, or the last place beyond it.</summary>
-    public Vector3 GetProductPosition(int index) =>
-        productPositions.Count == 0 ? Vector3.Zero : productPositions[Math.Clamp(index, 0, productPositions.Count - 1)];
+    public Vector3 GetProductPosition(int index) => TrayPlaces.At(productPositions, index);
 
     /// <summary>Puts an item on the next place; false (and the warning) when the tray is full.</summary>
     public bool AddProduct(TrayProduct product)
@@ -59,11 +56,7 @@ public sealed class TrayContainer : Behaviour
         GameObject.SetActive(true);
         products.Add(product);
         product.TogglePhysics(false);
-        var t = product.Transform;
-        t.SetParent(Transform, worldPositionStays: true);
-        t.KillTweens();
-        t.TweenLocalJump(GetProductPosition(products.Count - 1), JumpHeight, 1, MoveTime);
-        t.TweenLocalRotate(product.TrayRotation, MoveTime);
+        TrayPlaces.HopTo(product, Transform, productPositions, products.Count - 1);
         TrayLayers.Set(product.GameObject, TrayLayers.HeldObject, TrayLayers.HeldObject);
 
         if (product.Type == TrayProductType.Trash) Events.Objective.OnTrayTrashPicked.Raise();
@@ -83,7 +76,7 @@ public sealed class TrayContainer : Behaviour
         if (IsEmpty()) GameObject.SetActive(false);
         TrayLayers.Set(product.GameObject, TrayLayers.Interactable, TrayLayers.Default);
         product.Transform.SetParent(null, worldPositionStays: true);
-        RefreshPositions();
+        TrayPlaces.Snap(products, productPositions);
         OnProductRemoved?.Invoke(product);
         if (!IsFull() && fullWarningObject is not null) fullWarningObject.SetActive(false);
         removedProduct = product;
@@ -112,17 +105,6 @@ public sealed class TrayContainer : Behaviour
         foreach (var product in products)
             if (product.Type == productType) return true;
         return false;
-    }
-
-    /// <summary>Puts every item at its place at once.</summary>
-    private void RefreshPositions()
-    {
-        for (int i = 0; i < products.Count; i++)
-        {
-            var t = products[i].Transform;
-            t.KillTweens();
-            t.SetLocalPositionAndRotation(GetProductPosition(i), Rotations.Euler(products[i].TrayRotation));
-        }
     }
 
     private void FlashFullWarning()

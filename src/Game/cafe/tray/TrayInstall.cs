@@ -12,9 +12,9 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public static class TrayInstall
 {
-    /// <summary>Where the tray rides under the hold point: a little lower, tipped towards the player so its items show.</summary>
-    public static readonly Vector3 TrayOffset = new(0f, -0.12f, 0.02f);
-    public static readonly Vector3 TrayTilt = new(-12f, 0f, 0f);
+    /// <summary>Where the tray rides against the hold point: a little higher and further out, tipped towards the player so its items show.</summary>
+    public static readonly Vector3 TrayOffset = new(0f, 0.06f, 0.08f);
+    public static readonly Vector3 TrayTilt = new(-22f, 0f, 0f);
 
     /// <summary>The templates of every tray item: the drinks, the plated foods and both trashes.</summary>
     public static IEnumerable<string> TrayProductTemplates()
@@ -99,10 +99,10 @@ public static class TrayInstall
     /// <summary>The text the tray's full warning shows.</summary>
     public const string FullWarningText = "The tray is full!";
 
-    /// <summary>The tray's full warning: a dark strip above the lower edge of the view, hidden until it flashes.</summary>
+    /// <summary>The tray's full warning: a dark strip just above the held tray, hidden until it flashes.</summary>
     public static void AddFullWarning(TrayContainer tray, RectTransform canvas)
     {
-        var strip = HudKit.Rect("Tray Full Warning", canvas, HudKit.BottomCenter, new Vector2(0f, 260f), new Vector2(420f, 64f));
+        var strip = HudKit.Rect("Tray Full Warning", canvas, HudKit.BottomCenter, new Vector2(0f, 390f), new Vector2(420f, 64f));
         HudKit.Panel(strip);
         HudKit.FillText("Text", strip, FullWarningText, 30f, color: HudStyle.Coral, style: FontStyle.Bold);
         var group = strip.GameObject.AddComponent<CanvasGroup>();

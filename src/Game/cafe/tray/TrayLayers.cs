@@ -12,10 +12,13 @@ internal static class TrayLayers
 
     public static int TrayProductShelf => GameConfig.Instance?.TrayProductShelfLayer.ToSingleLayer() is >= 0 and var layer ? layer : Default;
 
-    /// <summary>The object and its direct children go to <paramref name="layer"/>.</summary>
+    /// <summary>
+    /// The object goes to <paramref name="layer"/> and everything under it to <paramref name="childLayer"/>: all the
+    /// way down, as a plated item's parts sit two levels deep and would otherwise stay behind the held-object camera.
+    /// </summary>
     public static void Set(Marblewick.Engine.GameObject gameObject, int layer, int childLayer)
     {
+        foreach (var child in gameObject.Transform.Children) child.SetLayerRecursively(childLayer);
         gameObject.Layer = layer;
-        foreach (var child in gameObject.Transform.Children) child.GameObject.Layer = childLayer;
     }
 }

@@ -51,7 +51,8 @@ public class TrayProduct : Behaviour, IInteractable
 
     protected override void Start()
     {
-        if (TrayLayers.Interactable is >= 0 and var layer) GameObject.Layer = layer;
+        // An item put on a tray or a shelf in the frame it was made already has its layer; only a loose one takes it here.
+        if (GameObject.Layer == TrayLayers.Default) GameObject.Layer = TrayLayers.Interactable;
         ToggleOutlines(false);
     }
 

@@ -12,9 +12,6 @@ namespace Velvetpine.Marblewickroad;
 /// </summary>
 public sealed class TrayProductShelf : Furniture, ITrayProductShelf, IRestoresFurnitureData
 {
-    private const float JumpHeight = 0.5f;
-    private const float MoveTime = 0.5f;
-
     private readonly List<TrayProduct> products = new();
     private readonly Action<TrayProduct> picked;
 
@@ -37,8 +34,7 @@ public sealed class TrayProductShelf : Furniture, ITrayProductShelf, IRestoresFu
     }
 
     /// <summary>Place <paramref name="index"/>, or the last place beyond it.</summary>
-    public Vector3 GetProductPosition(int index) =>
-        productPositions.Count == 0 ? Vector3.Zero : productPositions[Math.Clamp(index, 0, productPositions.Count - 1)];
+    public Vector3 GetProductPosition(int index) => TrayPlaces.At(productPositions, index);
 
     /// <summary>Puts an item on the next place; false when the shelf is full.</summary>
     public bool AddProduct(TrayProduct product)
@@ -47,11 +43,7 @@ public sealed class TrayProductShelf : Furniture, ITrayProductShelf, IRestoresFu
         products.Add(product);
         if (product.Rigidbody is { } body) body.IsKinematic = true;
         if (product.BoxCollider is { } collider) collider.Enabled = true;
-        var t = product.Transform;
-        t.SetParent(Transform, worldPositionStays: true);
-        t.KillTweens();
-        t.TweenLocalJump(GetProductPosition(products.Count - 1), JumpHeight, 1, MoveTime);
-        t.TweenLocalRotate(product.TrayRotation, MoveTime);
+        TrayPlaces.HopTo(product, Transform, productPositions, products.Count - 1);
         TrayLayers.Set(product.GameObject, TrayLayers.Interactable, TrayLayers.Interactable);
         product.OnPicked += picked;
         return true;
@@ -67,7 +59,7 @@ public sealed class TrayProductShelf : Furniture, ITrayProductShelf, IRestoresFu
         removedProduct = null;
         if (product is null || !products.Remove(product)) return false;
         product.OnPicked -= picked;
-        RefreshPositions();
+        TrayPlaces.Snap(products, productPositions);
         removedProduct = product;
         return true;
     }
@@ -117,14 +109,4 @@ public sealed class TrayProductShelf : Furniture, ITrayProductShelf, IRestoresFu
     }
 
     private void OnProductPicked(TrayProduct product) => RemoveProduct(product, out _);
-
-    private void RefreshPositions()
-    {
-        for (int i = 0; i < products.Count; i++)
-        {
-            var t = products[i].Transform;
-            t.KillTweens();
-            t.SetLocalPositionAndRotation(GetProductPosition(i), Rotations.Euler(products[i].TrayRotation));
-        }
-    }
 }

@@ -151,14 +151,15 @@ public sealed partial class MoneyPickupStorage : Behaviour, IInteractable, ITrig
         else Log.Warning($"No data manager to credit {sum} to.");
     }
 
-    /// <summary>The game is being written: money still lying here goes to the balance, and its notes go.</summary>
+    /// <summary>
+    /// The game is being written: what lies here goes to the balance now, as the notes are not saved. They stay
+    /// (worth nothing more) for the player to collect as usual when play goes on after a pause.
+    /// </summary>
     private void CreditOnSave()
     {
-        if (storedPickups.Count == 0) return;
         decimal sum = StoredAmount;
-        foreach (var pickup in storedPickups) Destroy(pickup.GameObject);
-        storedPickups.Clear();
-        if (triggerCollider is not null) triggerCollider.Enabled = false;
+        if (sum == 0m) return;
+        foreach (var pickup in storedPickups) pickup.SetAmount(0f);
         Credit(sum);
     }
 
