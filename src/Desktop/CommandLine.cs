@@ -39,7 +39,7 @@ internal static class CommandLine
           --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
           --no-hud            leave the render test scene's interface panel out
           --skip-menu         start straight in the store
-          --autoplay          a bot walks a loop through the store and looks around (implies --skip-menu)
+          --autoplay          a bot plays the game, logging each decision (implies --skip-menu)
           --new-game          start a new game; the old save and its backup are kept beside it as GameData.dat*.replaced-<time>
           --test-scene        show the engine's render test scene instead of the game
           --preview hud|menu  show the game's HUD over the render test scene, or its main menu

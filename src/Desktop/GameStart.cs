@@ -36,7 +36,7 @@ internal static class GameStart
     private static void StartAutoplay(Marblewick.Engine.Scene scene)
     {
         if (scene.BuildIndex != GameScenes.GameIndex) return;
-        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
+        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) GameBot.Attach(player);
     }
 
     // For a new game every file the game could load from (the save, an interrupted write, the backup) is

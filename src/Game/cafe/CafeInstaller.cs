@@ -3,8 +3,8 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The cafe subsystem's way in: each part of it (the trays, and later the world minigames, the coffee machine and
-/// its screens, and the food tables) brings its own.
+/// The cafe subsystem's way in: each part of it (the trays, the coffee machine with its station and screens, and
+/// later the food tables) brings its own. The coffee machine's cups are equipped before the trays equip the rest.
 /// </summary>
 public sealed class CafeInstaller : ISubsystemInstaller
 {

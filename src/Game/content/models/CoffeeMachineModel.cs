@@ -64,7 +64,7 @@ public static class CoffeeMachineModel
     {
         var machine = Parts.Group(parent, ModelParts.CoffeeMachine, position, euler);
         Physical.Solid(machine.GameObject, new Vector3(Width, Height, Depth), new Vector3(0f, Height * 0.5f, 0f));
-        Parts.Group(machine, StationView, new Vector3(0.3f, 0.56f, -0.98f), new Vector3(14f, 0f, 0f));
+        Parts.Group(machine, StationView, new Vector3(0.45f, 0.66f, -1.55f), new Vector3(16f, 0f, 0f));
 
         Body(machine);
         ControlFace(machine);
@@ -153,21 +153,29 @@ public static class CoffeeMachineModel
     /// <summary>A thin falling stream of drops, pointing down (the particles fly along the object's forward).</summary>
     private static ParticleSystem Stream(Transform parent, string name, Color colour, Vector3 at, float fall)
     {
-        var go = Parts.Group(parent, name, at, new Vector3(90f, 0f, 0f)).GameObject;
-        var particles = go.AddComponent<ParticleSystem>();
-        particles.PlayOnAwake = false;
-        particles.Looping = true;
-        particles.Shape = ParticleShape.Cone;
-        particles.ShapeAngle = 3f;
-        particles.ShapeRadius = 0.006f;
-        particles.StartSpeed = new ParticleRange(0.55f, 0.7f);
-        particles.StartLifetime = fall / 0.62f;
-        particles.StartSize = new ParticleRange(0.006f, 0.01f);
-        particles.StartColor = colour;
-        particles.ColorOverLifetimeStart = colour;
-        particles.ColorOverLifetimeEnd = colour with { A = 0.6f };
+        var particles = Emitter(parent, name, at, new Vector3(90f, 0f, 0f), colour, colour with { A = 0.6f }, looping: true,
+            angle: 3f, radius: 0.006f, speed: new(0.55f, 0.7f), lifetime: fall / 0.62f, size: new(0.006f, 0.01f));
         particles.EmissionRate = 90f;
         particles.MaxParticles = 64;
+        return particles;
+    }
+
+    /// <summary>A cone of particles that does not start by itself, pointing along the object's forward.</summary>
+    private static ParticleSystem Emitter(Transform parent, string name, Vector3 at, Vector3 euler, Color colour, Color fadeTo, bool looping,
+        float angle, float radius, ParticleRange speed, ParticleRange lifetime, ParticleRange size)
+    {
+        var particles = Parts.Group(parent, name, at, euler).GameObject.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = looping;
+        particles.Shape = ParticleShape.Cone;
+        particles.ShapeAngle = angle;
+        particles.ShapeRadius = radius;
+        particles.StartSpeed = speed;
+        particles.StartLifetime = lifetime;
+        particles.StartSize = size;
+        particles.StartColor = colour;
+        particles.ColorOverLifetimeStart = colour;
+        particles.ColorOverLifetimeEnd = fadeTo;
         return particles;
     }
 
@@ -238,6 +246,7 @@ public static class CoffeeMachineModel
             // Held upside-down-ish from its top so it tips over the hopper when the rig turns.
             var prop = Parts.Group(props, RestockProp(IngredientKeys[i]), new Vector3(-0.06f, -0.08f, 0f));
             shapes[i].Build(prop);
+            prop.GameObject.SetActive(false);
             Stream(point, RestockStream(IngredientKeys[i]), StreamColour(i), new Vector3(0.01f, -0.12f, 0f), 0.16f);
         }
     }
@@ -300,20 +309,11 @@ public static class CoffeeMachineModel
         Parts.Mesh(jug, "Jug", body, kit.Lit(Palette.Chrome), Vector3.Zero);
         Parts.Box(jug, "Handle", new Vector3(0.008f, 0.06f, 0.012f), Palette.Chrome, new Vector3(0.05f, 0.06f, 0f));
         Parts.Cylinder(jug, "Milk", 0.031f, 0.004f, Palette.Foam, new Vector3(0f, 0.095f, 0f), segments: 12);
-        var steam = Parts.Group(jug, Steam, new Vector3(0f, 0.11f, 0f), new Vector3(-90f, 0f, 0f)).GameObject.AddComponent<ParticleSystem>();
-        steam.PlayOnAwake = false;
-        steam.Looping = false;
+        var puff = new Color(1f, 1f, 1f, 0.55f);
+        var steam = Emitter(jug, Steam, new Vector3(0f, 0.11f, 0f), new Vector3(-90f, 0f, 0f), puff, puff with { A = 0f }, looping: false,
+            angle: 18f, radius: 0.02f, speed: new(0.12f, 0.22f), lifetime: new(0.8f, 1.3f), size: new(0.02f, 0.035f));
         steam.Duration = 1.2f;
-        steam.Shape = ParticleShape.Cone;
-        steam.ShapeAngle = 18f;
-        steam.ShapeRadius = 0.02f;
-        steam.StartSpeed = new ParticleRange(0.12f, 0.22f);
-        steam.StartLifetime = new ParticleRange(0.8f, 1.3f);
-        steam.StartSize = new ParticleRange(0.02f, 0.035f);
         steam.SizeOverLifetimeEnd = 2.5f;
-        steam.StartColor = new Color(1f, 1f, 1f, 0.55f);
-        steam.ColorOverLifetimeStart = new Color(1f, 1f, 1f, 0.55f);
-        steam.ColorOverLifetimeEnd = new Color(1f, 1f, 1f, 0f);
         steam.EmissionRate = 24f;
         steam.MaxParticles = 48;
     }
@@ -321,19 +321,9 @@ public static class CoffeeMachineModel
     /// <summary>A short burst of mustard sparks: the stage is ready.</summary>
     private static void Sparkle(Transform parent, Vector3 at)
     {
-        var sparkle = Parts.Group(parent, ReadySparkle, at, new Vector3(-90f, 0f, 0f)).GameObject.AddComponent<ParticleSystem>();
-        sparkle.PlayOnAwake = false;
-        sparkle.Looping = false;
+        var sparkle = Emitter(parent, ReadySparkle, at, new Vector3(-90f, 0f, 0f), Palette.Mustard, Palette.Mustard with { A = 0f }, looping: false,
+            angle: 40f, radius: 0.03f, speed: new(0.2f, 0.45f), lifetime: new(0.35f, 0.6f), size: new(0.007f, 0.012f));
         sparkle.Duration = 0.3f;
-        sparkle.Shape = ParticleShape.Cone;
-        sparkle.ShapeAngle = 40f;
-        sparkle.ShapeRadius = 0.03f;
-        sparkle.StartSpeed = new ParticleRange(0.2f, 0.45f);
-        sparkle.StartLifetime = new ParticleRange(0.35f, 0.6f);
-        sparkle.StartSize = new ParticleRange(0.007f, 0.012f);
-        sparkle.StartColor = Palette.Mustard;
-        sparkle.ColorOverLifetimeStart = Palette.Mustard;
-        sparkle.ColorOverLifetimeEnd = Palette.Mustard with { A = 0f };
         sparkle.EmissionRate = 0f;
         sparkle.Bursts.Add(new ParticleBurst(0f, 14));
         sparkle.MaxParticles = 24;

@@ -23,6 +23,9 @@ public sealed class CoffeeMinigamePanel : Behaviour
 
     public Transform? coffeeOrderHolder;
 
+    /// <summary>Shown while no guest waits for a drink.</summary>
+    public GameObject? noOrdersHint;
+
     private readonly List<CoffeeOrderElement> orderElements = new();
     private Action<CoffeeProductCombination?> combinationRefreshed = null!;
     private Action<bool> slotAvailabilityChanged = null!;
@@ -103,7 +106,11 @@ public sealed class CoffeeMinigamePanel : Behaviour
         var element = coffeeOrderPrefab(coffeeOrderHolder);
         orderElements.Add(element);
         element.Setup(combination, amount, this);
+        RefreshNoOrdersHint();
     }
+
+    /// <summary>Shows the hint exactly while the list is empty; rows call it as they leave.</summary>
+    public void RefreshNoOrdersHint() => noOrdersHint?.SetActive(orderElements.Count == 0);
 
     /// <summary>Takes served drinks off their row; the row goes when none are left.</summary>
     public void RemoveOrder(TrayProductType productType, int amount)

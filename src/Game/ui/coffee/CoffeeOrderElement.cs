@@ -56,6 +56,7 @@ public sealed class CoffeeOrderElement : AnimatedCanvasElement
         amountHolder?.GameObject.SetActive(_amount > 1);
         if (_amount > 0) return;
         _coffeePanel?.OrderElements.Remove(this);
+        _coffeePanel?.RefreshNoOrdersHint();
         Destroy(GameObject);
     }
 }

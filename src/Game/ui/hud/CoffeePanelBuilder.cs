@@ -21,11 +21,13 @@ public static class CoffeePanelBuilder
         var root = HudKit.Fill(RootName, canvas);
         var panel = root.GameObject.AddComponent<CoffeeMinigamePanel>();
 
-        var orders = HudKit.Rect("Orders", root, HudKit.TopRight, new Vector2(-HudStyle.Margin, -400f), new Vector2(460f, 470f));
+        var orders = HudKit.Rect("Orders", root, HudKit.TopRight, new Vector2(-HudStyle.Margin, -120f), new Vector2(440f, 380f));
         HudKit.Panel(orders);
         HudKit.Text(HudKit.Rect("Title", orders, HudKit.TopCenter, new Vector2(0f, -14f), new Vector2(420f, 44f)), "Orders", HudStyle.BodyText,
             color: HudStyle.Accent, style: FontStyle.Bold);
-        var holder = HudKit.Rect("OrderHolder", orders, HudKit.TopCenter, new Vector2(0f, -66f), new Vector2(428f, 392f));
+        panel.noOrdersHint = HudKit.Text(HudKit.Rect("NoOrders", orders, HudKit.TopCenter, new Vector2(0f, -80f), new Vector2(400f, 40f)),
+            "No drinks ordered yet", HudStyle.SmallText, color: HudStyle.MutedText).GameObject;
+        var holder = HudKit.Rect("OrderHolder", orders, HudKit.TopCenter, new Vector2(0f, -64f), new Vector2(416f, 304f));
         var layout = holder.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = ChildAlignment.UpperCenter;
@@ -58,7 +60,7 @@ public static class CoffeePanelBuilder
     private static CoffeeOrderElement OrderRow(Transform holder)
     {
         var rect = RectTransform.Create("CoffeeOrder", holder);
-        rect.SizeDelta = new Vector2(428f, RowHeight);
+        rect.SizeDelta = new Vector2(416f, RowHeight);
         HudKit.Panel(rect, new Color(1f, 1f, 1f, 0.08f), 14f);
         var row = rect.GameObject.AddComponent<CoffeeOrderElement>();
         var icon = HudKit.Rect("Icon", rect, HudKit.MiddleLeft, new Vector2(10f, 0f), new Vector2(64f, 64f)).GameObject.AddComponent<Image>();

@@ -54,6 +54,14 @@ public sealed class CoffeeIngredientButton : AnimatedButton
 
     public void SetInteractable(bool on) => ToggleInteractable(on);
 
+    /// <summary>Shows the button, or hides it and leaves its 3D button dark, as for an ingredient no licence supplies.</summary>
+    public void ShowOnMachine(bool show)
+    {
+        GameObject.SetActive(show);
+        if (show) OnAmountChanged(_ingredientStock?.CurrentAmount ?? 0);
+        else if (buttonMeshRenderer is not null) buttonMeshRenderer.SharedMaterial = buttonNoIngredientsMaterial;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -44,7 +44,7 @@ public sealed class CoffeeMinigameWorldUI : Behaviour
     {
         var owned = DataManager.Instance?.GetSavedLicenseProducts();
         foreach (var button in ingredientButtons)
-            button.GameObject.SetActive(owned is not null && owned.Any(p => p.CoffeeIngredientType == button.Ingredient));
+            button.ShowOnMachine(owned is not null && owned.Any(p => p.CoffeeIngredientType == button.Ingredient));
     }
 
     public bool TryAddIngredient(CoffeeProductIngredient ingredient) => MinigameEntity?.AddIngredient(ingredient) ?? false;
