@@ -40,6 +40,7 @@ internal static class CommandLine
           --no-hud            leave the render test scene's interface panel out
           --skip-menu         start straight in the store
           --autoplay          a bot plays the game, logging each decision (implies --skip-menu)
+          --open-store        the store sign is turned to open at the start, so guests come (implies --skip-menu)
           --new-game          start a new game; the old save and its backup are kept beside it as GameData.dat*.replaced-<time>
           --test-scene        show the engine's render test scene instead of the game
           --preview hud|menu  show the game's HUD over the render test scene, or its main menu
@@ -58,6 +59,7 @@ internal static class CommandLine
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
         "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game", "--bench-store",
+        "--open-store",
     };
 
     /// <summary>Upper bounds that keep a mistyped number from eating the machine.</summary>
@@ -122,10 +124,12 @@ internal static class CommandLine
                 FontPath = options.GetValueOrDefault("--font"),
                 TestHud = !options.ContainsKey("--no-hud"),
                 TestScene = options.ContainsKey("--test-scene"),
-                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay") || options.ContainsKey("--bench-store"),
+                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay") || options.ContainsKey("--bench-store")
+                    || options.ContainsKey("--open-store"),
                 BenchStore = options.ContainsKey("--bench-store"),
                 Autoplay = options.ContainsKey("--autoplay"),
                 NewGame = options.ContainsKey("--new-game"),
+                OpenStore = options.ContainsKey("--open-store"),
                 PreviewScreen = ReadPreview(options),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)

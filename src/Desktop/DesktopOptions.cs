@@ -59,6 +59,9 @@ internal sealed record DesktopOptions
     /// <summary>Start a new game, keeping the old save aside.</summary>
     public bool NewGame { get; init; }
 
+    /// <summary>Turn the store sign to open once the store stands, so that guests come (implies <see cref="SkipMenu"/>).</summary>
+    public bool OpenStore { get; init; }
+
     /// <summary>Shows the game's HUD or main menu (<see cref="HudPreview"/>) instead of the render test scene's panel.</summary>
     public string? PreviewScreen { get; init; }
 

@@ -4,7 +4,7 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The cafe subsystem's way in: each part of it (the trays, the coffee machine with its station and screens, and
-/// later the food tables) brings its own. The coffee machine's cups are equipped before the trays equip the rest.
+/// the food tables) brings its own. The coffee machine's cups are equipped before the trays equip the rest.
 /// </summary>
 public sealed class CafeInstaller : ISubsystemInstaller
 {

@@ -6,14 +6,15 @@ using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content.Models;
 using Velvetpine.Marblewickroad.Content.Scene;
 using World.Resources.Storages;
+using World.WorldMinigames.Entities.Coffee;
 
 namespace Marblewick.Game.Tests.Guests;
 
 /// <summary>
 /// A group of two from the street to the trash can, the player acting through scripted input only: the player
 /// opens the doors and turns the sign; two guests walk in through the open doors, ring the bell, sit at the one small
-/// table and order an Americano each; two finished Americanos wait on the coffee machine's slots, as the machine
-/// leaves them; the player takes both onto the tray and serves the table with one tap; each guest pays into the
+/// table and order an Americano each; meanwhile the player pours beans into the coffee machine and makes two
+/// Americanos, takes both onto the tray and serves the table with one tap; each guest pays into the
 /// table's money dish, which the player taps: the balance rises by exactly the two orders' prices. The guests
 /// eat, leave their empty cups on their seats and walk out; the player takes the cups onto the tray and throws
 /// them into the can.
@@ -39,6 +40,9 @@ public class GuestsPlaythroughTests
         rig.Data.Data.TrayTrashTutorialsAmount = 1;
         var table = rig.Furniture.OfType<FoodTable>().OrderBy(t => Vector3.Distance(t.Transform.Position, Table)).First();
         foreach (var other in rig.Furniture.OfType<FoodTable>().Where(t => t != table)) EngineObject.Destroy(other.GameObject);
+        // This table seats its guests in twos today.
+        table.customerGroups.Clear();
+        table.customerGroups.Add(new FoodTableCustomerGroup(2, 1f));
         rig.Step(2);
         Assert.Equal(new[] { table }, store.FoodTables);
         var sold = new List<TrayProductType>();
@@ -59,7 +63,45 @@ public class GuestsPlaythroughTests
         rig.Press(Key.E);
         Assert.True(store.IsOpen, "the sign opened the store");
         Assert.True(rig.WalkTo(new Vector3(0f, 0f, 2.5f), 0.3f));
-        // Two guests come, sit and order an Americano each (the coffee lesson is not done yet).
+        // Two Americanos from the machine: a bag of beans poured in, then Beans and Water twice, onto the tray.
+        var machine = SceneQueries.FindObjectOfType<CoffeeMinigameEntity>()!;
+        var beans = SceneQueries.FindObjectsOfType<Box>().Single(b => b.GameObject.Name == "Box_Beans");
+        Assert.True(rig.WalkTo(beans.Transform.Position, 3f), $"stopped at {rig.Player.Transform.Position}");
+        rig.LookAt(beans.Transform.Position + new Vector3(0f, 0.15f, 0f));
+        rig.Step(2);
+        var aimed = rig.Player.FocusedInteractable;
+        rig.Click();
+        Assert.True(ReferenceEquals(beans, rig.Player.HeldBox), $"aimed at {aimed} from {rig.Player.Transform.Position}, box at {beans.Transform.Position}");
+        PressPrompt(rig, ActionType.Open);
+        rig.StepSeconds(0.4f);
+        Vector3 face = machine.Transform.Position + new Vector3(0f, 0.35f, -0.3f);
+        Assert.True(rig.WalkTo(machine.Transform.Position, 1.7f), $"stopped at {rig.Player.Transform.Position}");
+        rig.LookAt(face);
+        rig.Step(2);
+        rig.Click();
+        Assert.True(rig.Host.StepUntil(() => !machine.IsRestocking, maxFrames: 400), "the restock animation ends");
+        rig.LookAt(machine.Transform.Position + new Vector3(0f, -0.5f, -4f));
+        PressPrompt(rig, ActionType.Throw);
+        rig.StepSeconds(0.5f);
+        rig.LookAt(face);
+        rig.Step(2);
+        rig.Click();
+        Assert.Same(machine, rig.Player.ActiveMinigame);
+        rig.StepSeconds(0.7f);
+        for (int i = 0; i < 2; i++)
+        {
+            rig.Press(Key.Digit1);
+            rig.StepSeconds(1.4f);
+            rig.Press(Key.Digit2);
+            rig.StepSeconds(1.4f);
+            rig.Press(Key.Enter);
+            rig.StepSeconds(0.6f);
+        }
+        rig.Press(Key.Escape);
+        var drinks = machine.outputSlots.Take(2).Select(slot => slot.AssignedProduct!).ToList();
+        Assert.All(drinks, d => Assert.Equal(TrayProductType.Americano, d.Type));
+
+        // Meanwhile the two guests have come, sat and ordered an Americano each (the coffee lesson is not done yet).
         Assert.True(rig.Host.StepUntil(() => Guests(store).Count == 2 && Guests(store).All(g => g.State == CustomerState.Ordered), maxFrames: 60 * 90),
             string.Join("; ", Guests(store).Select(g => $"{g.State} at {g.Transform.Position}")));
         var guests = Guests(store);
@@ -69,23 +111,17 @@ public class GuestsPlaythroughTests
         var panel = table.TableUI!.OrderPanel!;
         Assert.True(panel.IsVisible);
         Assert.Equal(2, Assert.Single(panel.Tiles).RemainingAmount);
+        Assert.Equal(2, UIManager.Instance!.coffeeMinigamePanel!.FindRow(TrayProductType.Americano)!.Amount);
 
-        // Two Americanos on the machine's first two slots, taken onto the tray.
         var tray = rig.Player.TrayContainer!;
-        for (int i = 0; i < 2; i++)
+        rig.StepSeconds(0.5f);
+        foreach (var drink in drinks)
         {
-            var slotPoint = fixtures.OutputSlots[i];
-            var slot = new TrayProductOutputSlot(slotPoint.LocalPosition);
-            var drink = rig.Host.Context.Templates.Get(TemplateNames.Cup("Americano")).Instantiate(slotPoint.Position, slotPoint.Rotation).GetComponent<TrayProduct>()!;
-            drink.Transform.SetParent(fixtures.OutputCenter, worldPositionStays: true);
-            drink.BoxCollider!.Enabled = true;
-            slot.AddProduct(drink);
-            rig.Step(2);
-            Assert.True(rig.WalkTo(slotPoint.Position, 1.4f), $"stopped at {rig.Player.Transform.Position}");
+            Assert.True(rig.WalkTo(drink.Transform.Position, 1.4f), $"stopped at {rig.Player.Transform.Position}");
             rig.LookAt(drink.Transform.Position + new Vector3(0f, 0.05f, 0f));
             rig.Click();
-            Assert.Equal(i + 1, tray.Products.Count);
         }
+        Assert.True(drinks.SequenceEqual(tray.Products), $"tray {tray.Products.Count}, state {rig.Player.CurrentState}, at {rig.Player.Transform.Position}, drinks at {string.Join(",", drinks.Select(d => d.Transform.Position))}, minigame {rig.Player.ActiveMinigame}");
 
         // One tap on the table serves one to each guest.
         decimal before = rig.Data.PlayerMoney;
@@ -96,6 +132,7 @@ public class GuestsPlaythroughTests
         rig.LookAt(Table + new Vector3(0f, TableModels.TableHeight + 0.1f, 0f));
         rig.Click();
         Assert.Equal(new[] { TrayProductType.Americano, TrayProductType.Americano }, sold);
+        Assert.Null(UIManager.Instance.coffeeMinigamePanel.FindRow(TrayProductType.Americano));
         Assert.True(tray.IsEmpty());
         Assert.All(guests, g => Assert.True(g.ProductOrder!.IsCompleted));
         Assert.All(table.seats, s => Assert.Equal(1, s.ProductPoint.ChildCount));
@@ -139,6 +176,9 @@ public class GuestsPlaythroughTests
         Assert.True(tray.IsEmpty());
         Assert.True(rig.Host.StepUntil(() => cups.All(c => c.IsDestroyed), maxFrames: 300), "both cups went into the can");
     }
+
+    private static void PressPrompt(StoreRig rig, ActionType type) =>
+        rig.Press(UIManager.Instance!.ActionUIs.OfType<ActionPrompt>().Single(prompt => prompt.ActionType == type).key);
 
     private static List<Customer> Guests(StoreManager store) => store.Customers.OfType<Customer>().ToList();
 }

@@ -30,6 +30,8 @@ public sealed class TrayProductOutputSlot
         if (AssignedProduct is { } previous) previous.OnPicked -= picked;
         AssignedProduct = product;
         product.OnPicked += picked;
+        // Waiting to be picked, the drink can be aimed at: its collider is on, its body stays still.
+        if (product.BoxCollider is { } collider) collider.Enabled = true;
     }
 
     private void OnPicked(TrayProduct product)

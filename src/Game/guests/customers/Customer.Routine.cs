@@ -15,7 +15,7 @@ public sealed partial class Customer
     {
         State = CustomerState.WalkingToSeat;
         yield return WalkTo(seat.EnterPoint.Position);
-        if (!lastWalkArrived || !StillSeatedAt(table, seat))
+        if (!lastWalkArrived || !StillSeatedAt(table, seat) || (seat.EnterPoint.Position - Transform.Position).FlatLength() > SeatReach)
         {
             Leave();
             yield break;

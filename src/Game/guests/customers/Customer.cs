@@ -30,6 +30,7 @@ public sealed partial class Customer : Behaviour, IAnimationEventReceiver, IStor
     private static readonly WaitForSeconds TablePoll = new(0.5f);
     private static readonly WaitForSeconds EatTime = new(2f);
     private static readonly WaitForSeconds AfterEating = new(0.2f);
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
 
     public HandAttachments? handAttachments;
     public AudioID satisfiedVoice = AudioID.CustomerSatisfiedMale;
@@ -105,7 +106,7 @@ public sealed partial class Customer : Behaviour, IAnimationEventReceiver, IStor
     public IEnumerator MoveTo(Vector3 position)
     {
         yield return WalkTo(position);
-        yield return new WaitForEndOfFrame();
+        yield return EndOfFrame;
     }
 
     public void OnPick(AnimationEvent animationEvent) => isPicking = true;

@@ -11,7 +11,19 @@ public sealed class TrayProductMenu : Behaviour
     public TrayProductMenuCategory[] categories = [];
     public Template? panelPrefab;
 
-    protected override void Start() => UpdateMenu();
+    private Action<License>? licensePurchased;
+
+    protected override void Start()
+    {
+        licensePurchased = _ => UpdateMenu();
+        if (StoreManager.Instance is { } store) store.OnLicensePurchased += licensePurchased;
+        UpdateMenu();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (StoreManager.Instance is { } store && licensePurchased is not null) store.OnLicensePurchased -= licensePurchased;
+    }
 
     public void UpdateMenu()
     {
