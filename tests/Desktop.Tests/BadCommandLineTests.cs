@@ -42,6 +42,7 @@ public sealed class BadCommandLineTests : IDisposable
         { ["--objects", "2000000000", "--test-scene"], "from 0 to 50000" },
         { ["--width", "1000000"], "from 320 to 16384" },
         { ["--scene", "store", "--view", "nowhere"], "entrance, counter" },
+        { ["--scene", "store", "--lighting", "25:70"], "day, golden, night or a time such as 18:30" },
     };
 
     [Theory]

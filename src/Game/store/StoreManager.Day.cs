@@ -18,16 +18,12 @@ public partial class StoreManager
     private Coroutine? dayEndRoutine;
     private Coroutine? skipRoutine;
     private AudioClip? backgroundMusic;
-    private bool started;
 
     /// <summary>Raised when the last guest of an ended day has gone.</summary>
     public event Action? OnCurrentDayEndCustomersLeft;
 
     /// <summary>The start-up sequence is over: the saved world stands and the objectives have been told.</summary>
     public bool IsInitialized { get; private set; }
-
-    /// <summary>The night passes with the skip dialog showing.</summary>
-    public bool IsNightShowing => skipRoutine is not null;
 
     protected override void Start()
     {
@@ -48,7 +44,6 @@ public partial class StoreManager
         if (bought > 0) UpdateNavMeshSurface();
         if (IsOpenTime()) StartSpawning();
         if (Clock is { } clock) clock.AllowTimeUpdate = false;
-        started = true;
         IsInitialized = true;
         Events.World.OnGameInitialized.Raise();
     }
@@ -66,7 +61,7 @@ public partial class StoreManager
             nextPassiveMoneyCheckTime = Time.TimeSinceStart + (GameConfig.Instance?.PassiveMoneyTickTime ?? 1f);
             CheckPassiveIncome();
         }
-        if (started && !IsTodayEnded && !IsOpenTime()) EndCurrentDay();
+        if (IsInitialized && !IsTodayEnded && !IsOpenTime()) EndCurrentDay();
     }
 
     private static IGameClock? Clock => DataManager.Instance?.Clock;
@@ -81,14 +76,18 @@ public partial class StoreManager
     private void CheckPassiveIncome()
     {
         if (DataManager.Instance is not { } data || GameConfig.Instance is not { } config) return;
-        if (data.PlayerMoney >= (decimal)config.PassiveMaxAmount)
+        if (data.PlayerMoney >= Money(config.PassiveMaxAmount))
         {
             passiveMoneyIncomeActive = false;
             return;
         }
-        if (data.PlayerMoney <= (decimal)config.PassiveFromOrLowerAmount) passiveMoneyIncomeActive = true;
-        if (passiveMoneyIncomeActive) data.PlayerMoney += (decimal)config.PassiveMoneyPerTick;
+        if (data.PlayerMoney <= Money(config.PassiveFromOrLowerAmount)) passiveMoneyIncomeActive = true;
+        if (passiveMoneyIncomeActive) data.PlayerMoney += Money(config.PassiveMoneyPerTick);
     }
+
+    // A configured amount as money; one beyond what money holds is read at its bound, and not a number as nothing.
+    private static decimal Money(float amount) =>
+        float.IsNaN(amount) ? 0m : (decimal)Math.Clamp((double)amount, (double)-MoneyMath.Limit, (double)MoneyMath.Limit);
 
     /// <summary>Closing time has passed: no more guests, the last ones finish, then the day's summary.</summary>
     public void EndCurrentDay()
@@ -100,7 +99,10 @@ public partial class StoreManager
     private IEnumerator DayEnd()
     {
         IsTodayEnded = true;
-        lastTotalDays = DataManager.Instance?.Data.TotalDays ?? 0;
+        // A day that ends in the small hours (a game loaded after midnight) has had its midnight already: the
+        // count holds the coming day, and skipping to its morning adds nothing.
+        int days = DataManager.Instance?.Data.TotalDays ?? 0;
+        lastTotalDays = Clock is { } now && now.TotalMinutes < openTime.StartMinutes ? days - 1 : days;
         if (Clock is { } clock) clock.AllowTimeUpdate = false;
         StopSpawning();
         if (HasCustomers) Message.Log(FinishOrdersMessage, null, MessageSeconds);
@@ -117,7 +119,7 @@ public partial class StoreManager
             bool pressed = false;
             Action press = () => pressed = true;
             button.OnClick.AddListener(press);
-            button.Show(true, false, null);
+            button.Show(true, true, null);
             while (!pressed) yield return null;
             button.OnClick.RemoveListener(press);
             button.Hide(true, false, null);

@@ -72,7 +72,7 @@ public sealed partial class UIManager : Behaviour
 
     public bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
 
-    /// <summary>A window is open that the player must not walk or look around behind (the settings).</summary>
+    /// <summary>A window is open that the player must not walk or look around behind (the settings, the day's summary).</summary>
     public bool IsPlayerHeld => settingsWindow is { IsOpen: true } || IsHeldByDayScreens;
 
     protected override void Awake()
@@ -138,6 +138,7 @@ public sealed partial class UIManager : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(settingsKey)) return;
+        if (CloseOrderScreen()) return;
         // The open keyboard is closed first; the settings open only when nothing else is open.
         if (virtualKeyboard is { IsOpen: true })
         {

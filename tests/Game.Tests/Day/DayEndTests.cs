@@ -7,11 +7,6 @@ namespace Marblewick.Game.Tests.Day;
 /// <summary>The end of a day: closing time, the last guests, the end-day button, the summary and the night.</summary>
 public class DayEndTests
 {
-    private sealed class CashierPost : ICashierPost
-    {
-        public bool HasCashier { get; set; }
-    }
-
     [Fact]
     public void A_save_loaded_after_closing_time_ends_the_day_at_once_and_with_no_guests_the_end_day_button_shows()
     {
@@ -59,14 +54,21 @@ public class DayEndTests
         Assert.Equal("Satisfied customers: <color=#4FC3F7>1</color>", day.Hud.SummaryScreen.customerText!.Text);
     }
 
+    /// <summary>A game loaded at closing time with no guests, the end-day key pressed: the summary shows.</summary>
+    private static DayVisit AtTheSummary()
+    {
+        var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
+        day.Host.Step(2);
+        day.Press(Key.N);
+        return day;
+    }
+
     [Theory]
     [InlineData(false, 2)]
     [InlineData(true, 2)]
     public void Skipping_counts_one_new_day_whether_or_not_midnight_has_passed(bool pastMidnight, int expectedDay)
     {
-        using var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
-        day.Host.Step(2);
-        day.Press(Key.N);
+        using var day = AtTheSummary();
         day.Press(Key.Enter); // on without the skip tick: the night passes with the skip dialog
         Assert.True(day.Hud.SkipDialog!.IsShowing);
         Assert.True(day.Clock.AllowTimeUpdate);
@@ -84,11 +86,39 @@ public class DayEndTests
     }
 
     [Fact]
-    public void Ticking_skip_on_the_summary_starts_the_next_morning_at_once_with_a_fresh_summary()
+    public void The_settings_opened_and_closed_over_the_summary_leave_it_in_charge_of_the_cursor_and_the_keys()
     {
-        using var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
+        using var day = AtTheSummary();
+        Assert.False(Input.CursorLocked);
+        day.Press(Key.Escape);
+        Assert.True(day.Hud.SettingsWindow!.IsOpen);
+        day.Press(Key.Escape);
+        Assert.False(day.Hud.SettingsWindow.IsOpen);
+        day.Host.Step(2);
+        Assert.True(day.Hud.SummaryScreen!.IsOpen);
+        Assert.False(Input.CursorLocked);
+        Assert.True(day.Store.IsUIBlockingActions);
+        Assert.True(day.Hud.IsPlayerHeld);
+    }
+
+    [Fact]
+    public void A_game_loaded_after_midnight_skips_to_the_morning_of_the_day_it_counts_already()
+    {
+        var save = DayVisit.NewSave(minutes: 60);
+        save.TotalDays = 2;
+        using var day = new DayVisit(save: save);
         day.Host.Step(2);
         day.Press(Key.N);
+        day.Press(Key.Enter);
+        day.Press(Key.Z);
+        Assert.Equal(2, day.Data.Data.TotalDays);
+        Assert.False(day.Store.IsTodayEnded);
+    }
+
+    [Fact]
+    public void Ticking_skip_on_the_summary_starts_the_next_morning_at_once_with_a_fresh_summary()
+    {
+        using var day = AtTheSummary();
         var summary = day.Hud.SummaryScreen!;
         day.Tap(summary.skipToggle!);
         Assert.True(summary.skipToggle!.IsOn);
@@ -106,9 +136,7 @@ public class DayEndTests
     [Fact]
     public void Without_a_skip_the_night_passes_on_the_clock_and_the_next_day_starts_at_opening_time()
     {
-        using var day = new DayVisit(save: DayVisit.NewSave(minutes: 20 * 60));
-        day.Host.Step(2);
-        day.Press(Key.N);
+        using var day = AtTheSummary();
         day.Press(Key.Enter);
         day.Clock.SetTimeScale(600f);
         Assert.True(day.Host.StepUntil(() => !day.Store.IsTodayEnded, maxFrames: 600));

@@ -42,6 +42,22 @@ public class MissionTests
     }
 
     [Fact]
+    public void Each_box_and_piece_paid_at_the_order_computer_counts_once_towards_restocking_and_furnishing()
+    {
+        using var day = WithMissions(new MissionData(1), M(1, Mission.Goal.Restock, target: 2, amount: 3), M(2, Mission.Goal.Furnish, target: 4, amount: 1));
+        Core.Events.Objective.OnPurchasedProduct.Raise(2);
+        Core.Events.Objective.OnPurchasedProduct.Raise(1);
+        Core.Events.Objective.OnPurchasedFurniture.Raise(2);
+        Assert.Equal(1, day.Data.Data.CurrentMission!.Progress);
+        Core.Events.Objective.OnPurchasedProduct.Raise(2);
+        Core.Events.Objective.OnPurchasedProduct.Raise(2);
+        Assert.True(day.Data.Data.CurrentMission.IsComplete);
+        MissionManager.Instance!.AdvanceMission();
+        Core.Events.Objective.OnPurchasedFurniture.Raise(4);
+        Assert.True(day.Data.Data.CurrentMission!.IsComplete);
+    }
+
+    [Fact]
     public void Collecting_a_reward_pays_it_and_moves_to_the_next_mission_by_id()
     {
         using var day = WithMissions(new MissionData(3) { Progress = 1, IsComplete = true },

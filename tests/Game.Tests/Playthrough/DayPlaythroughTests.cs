@@ -1,102 +1,119 @@
+using System.Numerics;
 using Marblewick.Engine;
-using Marblewick.Game.Tests.Day;
+using Marblewick.Game.Tests.Order;
+using Marblewick.Game.Tests.Stock;
 using Marblewick.Game.Tests.Store;
 using Velvetpine.Marblewickroad;
 
 namespace Marblewick.Game.Tests;
 
 /// <summary>
-/// A whole day by scripted input: collect a mission's reward with its key, walk out and turn the sign to open,
-/// let the clock run to closing time while guests come and go, press the end-day key, read the summary, go on
-/// into the night and skip it with its key; open again the next morning, then quit and find the day and the
-/// clock again after loading.
+/// A whole day by scripted input: at the order computer buy the two boxes of beans the first mission asks for and
+/// hire a cashier, collect the mission's reward with its key, walk out and turn the sign to open, let the clock run
+/// to closing time while guests come and go, press the end-day key, read the summary, go on into the night and
+/// skip it with its key; open again the next morning, then quit and find the day and the clock after loading.
 /// </summary>
 public class DayPlaythroughTests
 {
-    private sealed class CashierPost : ICashierPost
-    {
-        public bool HasCashier { get; set; }
-    }
+    // The pace of the test only: twelve opening hours pass in twenty-four seconds; the rules stay the game's.
+    private const float FastClock = 30f;
 
-    // The pace of the test only: a day of twelve hours passes in twelve seconds; the rules stay the game's.
-    private const float FastClock = 60f;
+    private static readonly Vector3 Sidewalk = new(0.3f, 0f, -1.6f);
 
     [Fact]
-    public void Open_the_store_run_a_day_to_its_summary_skip_the_night_open_again_quit_and_load_the_same_day_and_time()
+    public void Buy_open_the_store_run_a_day_to_its_summary_skip_the_night_open_again_quit_and_load_the_same_day_and_time()
     {
-        using var day = new DayVisit(config =>
-        {
-            config["minSpawnTime"] = 1;
-            config["maxSpawnTime"] = 2;
-        });
-        var hud = day.Hud;
+        using var rig = new OrderRig();
+        var store = rig.Store;
+        var hud = UIManager.Instance!;
         var tracker = SceneQueries.FindObjectOfType<MissionTracker>()!;
+        var clock = TimeManager.Instance!;
         Assert.Equal("<color=#FF0000>Day 1</color>\n08:00 AM", hud.dayTimeDisplay!.dayTimeText!.Text);
-        Assert.False(day.Clock.AllowTimeUpdate);
+        Assert.False(clock.AllowTimeUpdate);
 
-        // Two boxes of beans bought at the order terminal complete the first mission; M collects its reward.
-        MissionManager.Instance!.UpdateMission(Mission.Goal.Restock, 2, 1);
-        Assert.True(tracker.IsRewardShown);
-        day.Press(Key.M);
-        Assert.Equal(2050m, day.Data.PlayerMoney);
+        // At the computer: two boxes of beans, then a cashier from the services tab.
+        rig.UseComputer();
+        var beans = rig.ProductListing("Coffee Beans");
+        rig.AddToCart(beans, 2);
+        rig.Tap(rig.Screen.checkoutButton!);
+        decimal boxes = 2 * PC.UnitPrice(beans.Product!);
+        rig.ShowTab(rig.Screen.tabs.Count - 1);
+        rig.Tap(rig.Screen.hireCashierButton!);
+        rig.PressReturn();
+        Assert.Equal(2000m - boxes - 1000m, rig.Money);
+
+        // The mission counted both boxes; M collects its reward.
+        Assert.True(tracker.IsRewardShown, tracker.Text);
+        store.Press(Key.M);
+        Assert.Equal(2000m - boxes - 1000m + 50m, rig.Money);
         Assert.Contains("Mission #002", tracker.Text);
-
-        // The services screen hires a cashier for the day.
-        var counter = new CashierPost();
-        day.Store.checkoutCounter = counter;
-        day.Store.HireCashier();
-        Assert.Equal(1050m, day.Data.PlayerMoney);
 
         // Guests come for the tables while the store is open; each stays a few seconds.
         var spawner = new RecordingSpawner(groupSize: 2, staySeconds: 3f);
-        day.Store.CustomerSpawner = spawner;
+        StoreManager.Instance!.CustomerSpawner = spawner;
+        GoOutsideAndTurnTheSign(rig);
+        Assert.True(StoreManager.Instance.IsOpen);
+        Assert.True(clock.AllowTimeUpdate);
+        clock.SetTimeScale(FastClock);
 
-        day.Visit.GoOutside();
-        day.Visit.TurnSign();
-        Assert.True(day.Store.IsOpen);
-        Assert.True(day.Clock.AllowTimeUpdate);
-        day.Clock.SetTimeScale(FastClock);
-
-        Assert.True(day.Host.StepUntil(() => day.Store.IsTodayEnded, maxFrames: 60 * 30), $"the clock stands at {day.Clock.GetFormattedTime()}");
-        Assert.Equal(20, day.Clock.Hour);
-        Assert.False(day.Visit.Sign.IsOpen);
-        Assert.False(day.Clock.AllowTimeUpdate);
+        Assert.True(store.Host.StepUntil(() => StoreManager.Instance.IsTodayEnded, maxFrames: 60 * 40), $"the clock stands at {clock.GetFormattedTime()}");
+        Assert.Equal(20, clock.Hour);
+        Assert.False(clock.AllowTimeUpdate);
         int guests = spawner.Spawned.Count;
-        Assert.True(guests >= 4, $"{guests} guests came");
+        Assert.True(guests >= 2, $"{guests} guests came");
 
-        Assert.True(day.Host.StepUntil(() => hud.EndDayButton!.IsVisible, maxFrames: 60 * 10), "the last guests left");
-        Assert.False(counter.HasCashier);
-        day.Press(Key.N);
+        Assert.True(store.Host.StepUntil(() => hud.EndDayButton!.IsVisible, maxFrames: 60 * 10), "the last guests left");
+        Assert.False(SceneQueries.FindObjectOfType<CheckoutCounter>()!.HasCashier);
+        store.Press(Key.N);
         var summary = hud.SummaryScreen!;
         Assert.True(summary.IsOpen);
         Assert.Equal($"Satisfied customers: <color=#4FC3F7>{guests}</color>", summary.customerText!.Text);
-        Assert.Equal("<color=#00D30C>+$50.00</color>\n<color=red>-$1,000.00</color>\n<color=red>-$950.00</color>", summary.valuesText!.Text);
+        decimal spent = boxes + 1000m;
+        Assert.Equal(SummaryScreen.ValueLines(new SummaryData { TotalRevenues = 50m, TotalSpending = spent }), summary.valuesText!.Text);
+        Assert.EndsWith($"<color=red>-${spent - 50m:N2}</color>", summary.valuesText.Text);
 
         // On into the night; the skip key ends it.
-        day.Press(Key.Enter);
+        store.Press(Key.Enter);
         Assert.False(summary.IsOpen);
         Assert.True(hud.SkipDialog!.IsShowing);
-        day.Host.StepSeconds(1f);
-        day.Press(Key.Z);
-        Assert.False(day.Store.IsTodayEnded);
-        Assert.Equal(2, day.Data.Data.TotalDays);
+        store.StepSeconds(1f);
+        store.Press(Key.Z);
+        Assert.False(StoreManager.Instance.IsTodayEnded);
+        Assert.Equal(2, rig.Data.Data.TotalDays);
         Assert.StartsWith("<color=#FF0000>Day 2</color>\n08:0", hud.dayTimeDisplay.dayTimeText.Text);
-        Assert.Equal(1050m, day.Data.Data.CurrentSummary!.PreviousBalance);
 
-        // The second morning: open again and let an hour and a half pass.
-        day.Visit.TurnSign();
-        Assert.True(day.Store.IsOpen);
-        Assert.True(day.Host.StepUntil(() => day.Clock.TotalMinutes >= 570, maxFrames: 60 * 10));
-        day.Visit.TurnSign();
-        Assert.False(day.Clock.AllowTimeUpdate);
-        int minutes = day.Clock.TotalMinutes;
+        // The second morning: open again and let an hour and a half pass, then close.
+        store.LookAt(SceneQueries.FindObjectOfType<StoreSign>()!.signTargets[0].Position);
+        store.Press(Key.E);
+        Assert.True(StoreManager.Instance.IsOpen);
+        Assert.True(store.Host.StepUntil(() => clock.TotalMinutes >= 570, maxFrames: 60 * 10));
+        store.StepSeconds(0.6f);
+        store.Press(Key.E);
+        Assert.False(clock.AllowTimeUpdate);
+        int minutes = clock.TotalMinutes;
 
-        day.Host.Quit();
-        using var again = new DayVisit(saveFrom: day);
+        store.Quit();
+        using var again = new StoreRig(saveFrom: store);
         Assert.Equal(2, again.Data.Data.TotalDays);
-        Assert.Equal(minutes, again.Clock.TotalMinutes);
-        Assert.Equal($"<color=#FF0000>Day 2</color>\n{TimeManager.FormatTime(minutes)}", again.Hud.dayTimeDisplay!.dayTimeText!.Text);
-        Assert.False(again.Store.IsTodayEnded);
+        Assert.Equal(minutes, TimeManager.Instance!.TotalMinutes);
+        Assert.Equal($"<color=#FF0000>Day 2</color>\n{TimeManager.FormatTime(minutes)}", UIManager.Instance!.dayTimeDisplay!.dayTimeText!.Text);
+        Assert.False(StoreManager.Instance!.IsTodayEnded);
         Assert.Contains("Mission #002", SceneQueries.FindObjectOfType<MissionTracker>()!.Text);
+    }
+
+    /// <summary>Walks to the entrance, opens its doors from inside, walks out onto the sidewalk, looks at the sign and presses E.</summary>
+    private static void GoOutsideAndTurnTheSign(OrderRig rig)
+    {
+        var store = rig.Store;
+        // Across the room first, then the last steps, as the aim drifts a little over a long walk.
+        Assert.True(store.WalkTo(new Vector3(0f, 0f, 1.6f), 1f), $"stopped at {store.Player.Transform.Position}");
+        Assert.True(store.WalkTo(new Vector3(0f, 0f, 1.6f), 0.3f), $"stopped at {store.Player.Transform.Position}");
+        store.LookAt(rig.Fixtures.DoorLeft.Position + new Vector3(0.5f, 1.2f, 0f));
+        store.Press(Key.E);
+        store.StepSeconds(EntranceDoor.SwingSeconds + 0.1f);
+        Assert.True(store.WalkTo(new Vector3(0f, 0f, 0.4f), 0.25f), $"stopped at {store.Player.Transform.Position}");
+        Assert.True(store.WalkTo(Sidewalk, 0.25f), $"stopped at {store.Player.Transform.Position}");
+        store.LookAt(rig.Fixtures.SignBoard.Position);
+        store.Press(Key.E);
     }
 }

@@ -9,11 +9,6 @@ namespace Marblewick.Game.Tests.Store;
 /// <summary>Licences, expansions, the cashier and the cleaner: what each costs, what a refusal leaves, and that money is never made or lost.</summary>
 public class PurchasesTests
 {
-    private sealed class CashierPost : ICashierPost
-    {
-        public bool HasCashier { get; set; }
-    }
-
     /// <summary>Every change of the balance, as the data manager reports it.</summary>
     private sealed class MoneyAudit
     {

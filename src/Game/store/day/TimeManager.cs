@@ -72,8 +72,6 @@ public sealed class TimeManager : Behaviour, IGameClock, INightTimeSource
     /// <summary>The part of the day the sky shows now.</summary>
     public DayPhase Phase => phase;
 
-    public Light? Sun => sun;
-
     protected override void Awake()
     {
         instance.Set(this);

@@ -1,3 +1,4 @@
+using Core;
 using Marblewick.Engine;
 using Marblewick.Engine.Assets;
 using Marblewick.Engine.Diagnostics;
@@ -18,6 +19,14 @@ public sealed class MissionManager : Behaviour
     public static MissionManager? Instance => instance.Value;
 
     private readonly SortedDictionary<int, Mission> missionDict = new();
+    private readonly Action<int> countRestock;
+    private readonly Action<int> countFurnish;
+
+    public MissionManager()
+    {
+        countRestock = productId => UpdateMission(Mission.Goal.Restock, 1, productId);
+        countFurnish = furnitureId => UpdateMission(Mission.Goal.Furnish, 1, furnitureId);
+    }
 
     /// <summary>Raised with the active mission (none at the end of the chain) and its progress whenever either changes.</summary>
     public event Action<Mission?, MissionData?>? OnMissionUpdated;
@@ -32,7 +41,20 @@ public sealed class MissionManager : Behaviour
                 Log.Warning($"Two missions have the ID {mission.missionId}; the second is left out.");
     }
 
-    protected override void OnDestroy() => instance.Clear(this);
+    // Every box and every piece paid at the order computer is told on the event hub, one by one: restocking
+    // and furnishing count from there.
+    protected override void Start()
+    {
+        Events.Objective.OnPurchasedProduct.AddListener(countRestock);
+        Events.Objective.OnPurchasedFurniture.AddListener(countFurnish);
+    }
+
+    protected override void OnDestroy()
+    {
+        instance.Clear(this);
+        Events.Objective.OnPurchasedProduct.RemoveListener(countRestock);
+        Events.Objective.OnPurchasedFurniture.RemoveListener(countFurnish);
+    }
 
     private static MissionData? Current => DataManager.Instance?.Data.CurrentMission;
 

@@ -66,9 +66,9 @@ public static class DayHudBuilder
 
     private static SkipDialog Skip(RectTransform area, bool mobile)
     {
-        var rect = HudKit.Rect(SkipDialogName, area, HudKit.BottomCenter, new Vector2(0f, 150f), new Vector2(700f, 104f));
+        var rect = HudKit.Rect(SkipDialogName, area, HudKit.BottomCenter, new Vector2(0f, 150f), new Vector2(820f, 104f));
         HudKit.Panel(rect);
-        HudKit.Text(HudKit.Rect("Text", rect, HudKit.MiddleLeft, new Vector2(28f, 0f), new Vector2(430f, 80f)),
+        HudKit.Text(HudKit.Rect("Text", rect, HudKit.MiddleLeft, new Vector2(28f, 0f), new Vector2(550f, 80f)),
             "The store is closed for the night.", HudStyle.BodyText, HorizontalAlignment.Left);
         var dialog = rect.GameObject.AddComponent<SkipDialog>();
         var key = HudKit.Rect("KeyIcon", rect, HudKit.MiddleRight, new Vector2(-24f, 0f), new Vector2(210f, 72f));

@@ -63,7 +63,12 @@ public sealed class SummaryScreen : Behaviour
 
     protected override void Update()
     {
-        if (UIManager.Instance is { IsMobileControl: false } && Input.GetKeyDown(continueKey)) Continue();
+        // A window closed over the summary (the settings) gives back the crosshair and the keyboard actions as
+        // it closes; while the summary stays they stay with it.
+        if (StoreManager.Instance is { IsUIBlockingActions: false } store) store.IsUIBlockingActions = true;
+        if (UIManager.Instance is not { IsMobileControl: false } hud) return;
+        if (Input.CursorLocked && !hud.IsPlayerHeldBySettings) hud.ToggleCrosshair(false);
+        if (Input.GetKeyDown(continueKey)) Continue();
     }
 
     /// <summary>Goes on with the skip tick's choice and closes the screen.</summary>
@@ -72,9 +77,9 @@ public sealed class SummaryScreen : Behaviour
         if (!IsOpen) return;
         var callback = onContinue;
         onContinue = null;
+        GameObject.SetActive(false);
         callback?.Invoke(skipToggle?.IsOn ?? false);
         AudioManager.Instance?.PlaySFX(AudioID.Click);
         if (UIManager.Instance is { CanPlayerMove: true } hud) hud.ToggleCrosshair(true);
-        GameObject.SetActive(false);
     }
 }

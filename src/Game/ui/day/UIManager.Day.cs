@@ -11,6 +11,9 @@ public sealed partial class UIManager
 
     public SkipDialog? SkipDialog => skipDialog;
 
+    /// <summary>The settings window is open (over whatever else shows).</summary>
+    public bool IsPlayerHeldBySettings => settingsWindow is { IsOpen: true };
+
     /// <summary>The day's summary holds the player still while it shows.</summary>
     private bool IsHeldByDayScreens => summaryScreen is { IsOpen: true };
 }

@@ -25,6 +25,7 @@ public static class MissionHudBuilder
         HudKit.Panel(key, HudStyle.PanelSolid, 10f).RaycastTarget = false;
         var tracker = rect.GameObject.AddComponent<MissionTracker>();
         HudKit.FillText("Key", key, $"[{tracker.rewardKey}]", HudStyle.SmallText, color: HudStyle.Accent, style: FontStyle.Bold);
+        tracker.panel = rect;
         tracker.missionText = text;
         tracker.rewardButton = button;
         tracker.rewardText = reward;

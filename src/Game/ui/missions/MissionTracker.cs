@@ -19,6 +19,11 @@ public sealed class MissionTracker : Behaviour
     public GameObject? keyIcon;
     public GameObject? panelToggle;
 
+    /// <summary>The panel, as tall as its text alone while there is no reward to collect.</summary>
+    public RectTransform? panel;
+    public float heightWithoutReward = 210f;
+    public float heightWithReward = 300f;
+
     private bool isMobileControl;
     private MissionManager? manager;
     private Action<Mission?, MissionData?> onMissionUpdated = null!;
@@ -58,7 +63,7 @@ public sealed class MissionTracker : Behaviour
 
     protected override void Update()
     {
-        if (!isMobileControl && IsRewardShown && Input.GetKeyDown(rewardKey)) Collect();
+        if (!isMobileControl && IsRewardShown && StoreManager.Instance is not { IsUIBlockingActions: true } && Input.GetKeyDown(rewardKey)) Collect();
     }
 
     private void Collect() => MissionManager.Instance?.AdvanceMission();
@@ -99,5 +104,6 @@ public sealed class MissionTracker : Behaviour
         bool complete = mission is not null && data is { IsComplete: true };
         if (complete && rewardText is not null) rewardText.Text = string.Format(CultureInfo.InvariantCulture, "${0:N2}", mission!.reward);
         rewardButton?.GameObject.SetActive(complete);
+        if (panel is not null) panel.SizeDelta = panel.SizeDelta with { Y = complete ? heightWithReward : heightWithoutReward };
     }
 }
