@@ -164,6 +164,33 @@ public class OrderEdgeCaseTests
     }
 
     [Fact]
+    public void Frames_with_the_screen_open_and_the_wheel_turning_allocate_nothing()
+    {
+        using var rig = new OrderRig();
+        rig.UseComputer();
+        rig.ShowTab(PCMonitor.LicenseScreen);
+        var content = rig.Screen.licenseListingParent!;
+        rig.Store.Input.MoveTo(content.Transform.Parent!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        rig.Store.Step(30);
+        float top = content.AnchoredPosition.Y;
+        rig.Store.Input.Scroll(-1f);
+        rig.Store.Step();
+        Assert.NotEqual(top, content.AnchoredPosition.Y);
+        float notches = 1f;
+        long allocated = Marblewick.Tests.AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 120; i++)
+            {
+                notches = -notches;
+                rig.Store.Input.Scroll(notches);
+                rig.Store.Step();
+            }
+        });
+        Assert.True(rig.Screen.IsOpen);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_a_list_longer_than_the_screen()
     {
         using var rig = new OrderRig();
