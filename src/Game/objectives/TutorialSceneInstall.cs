@@ -7,8 +7,9 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The tutorial's pieces in the store: a help pointer over each thing a step uses (the box of beans, the coffee
-/// machine, the bin, the store sign, the table's carton), the intro card's start, and the table carton the
-/// table step hands the player.
+/// machine and its drinks, the bin, the store sign, the guests' table and its money, the table's carton, the order
+/// computer), the intro card's start, the water the coffee step fills and the table carton the table step hands the
+/// player.
 /// </summary>
 public static class TutorialSceneInstall
 {
@@ -27,6 +28,8 @@ public static class TutorialSceneInstall
         Pointer(root, "OutputSlotPointer", () => fixtures.OutputCenter, ("AmericanoMake", TutorialObjectiveEntity.CoffeeStageLeftWithDrink));
         Pointer(root, "GuestTablePointer", FindWaitingTable, ("AmericanoMake", TutorialObjectiveEntity.CoffeeStageOnTray));
         Pointer(root, "MoneyPointer", FindMoneyStorage, ("PickupMoney", 0));
+        Pointer(root, "OrderComputerPointer", () => fixtures.OrderComputer.Transform,
+            ("OrderBeans", 0), ("BuySmallTable", 0), ("BuyBakeryBasics", 0), ("BuyMilkBar", 0));
 
         IntroCard(root, scene.Hud);
         TableCarton(root, fixtures);

@@ -106,6 +106,22 @@ public class TutorialStepTests
     }
 
     [Fact]
+    public void Walking_up_to_the_computer_past_the_welcome_card_ends_the_intro()
+    {
+        using var rig = new ObjectiveRig(["Intro", "Look"]);
+        var card = UIManager.Instance!.introCanvasElement!;
+        Assert.True(card.IsVisible);
+        rig.Step(2);
+
+        Events.Objective.OnPCScreenOpened.Raise();
+        rig.NextObjective();
+
+        Assert.False(card.IsVisible);
+        Assert.False(card.canvasGroup!.BlocksRaycasts);
+        Assert.Equal("Look", rig.Current?.Data.Key);
+    }
+
+    [Fact]
     public void A_step_waiting_to_be_set_ready_is_no_running_tutorial()
     {
         using var rig = new ObjectiveRig(["Waiting"], new Dictionary<string, string>
