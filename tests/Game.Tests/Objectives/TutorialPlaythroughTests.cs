@@ -17,7 +17,7 @@ namespace Marblewick.Game.Tests.Objectives;
 public class TutorialPlaythroughTests
 {
     [Fact]
-    public void A_new_player_is_led_from_the_intro_card_to_the_table_trash_step()
+    public void A_new_player_is_led_through_the_whole_tutorial_to_the_first_sell_goal()
     {
         using var rig = new BoxStoreRig();
         var panel = SceneQueries.FindObjectOfType<ObjectivePanel>(includeInactive: true)!;
@@ -219,6 +219,30 @@ public class TutorialPlaythroughTests
         // The first trash a guest leaves activates the step: it now asks for the trash.
         Expect(manager, panel, "TrayTrash");
         Assert.Equal("A guest left trash: look at it and press [E] to take it", panel.descriptionText!.Text);
+
+        // The trash is taken onto the tray with E; the pointer moves to the bin, and E there throws it away.
+        ContinueAfterLevelUp(rig);
+        var messy = SceneQueries.FindObjectsOfType<FoodTable>().First(t => !t.IsAllSeatsTrashEmpty());
+        Assert.True(rig.Host.StepUntil(() => !messy.IsAnySeatOccupied(), maxFrames: 60 * 60), "the guests did not leave the table");
+        ContinueAfterLevelUp(rig);
+        StandWhereItIsInReach(rig, messy.Transform.Position + new Vector3(0f, TableModels.TableHeight + 0.1f, 0f), 1.3f, 1.6f);
+        Assert.True(rig.Hud.interactButtonHelpPointer!.ActiveSelf, $"focus {rig.Player.FocusedInteractable} at {rig.Player.Transform.Position}, table {messy.Transform.Position}");
+        rig.PressInteract();
+        rig.StepSeconds(0.5f);
+        Assert.Equal(1, trash.HelperStage);
+        AssertPointsAt("TrashCanPointer", bin.Transform);
+        rig.StandAndAim(bin.Transform.Position + new Vector3(1.1f, 0f, 0f), bin.Transform.Position + new Vector3(0f, 0.7f, 0f));
+        for (int i = 0; i < 4 && !rig.Player.IsTrayEmpty && trash.State == ObjectiveState.Active; i++)
+        {
+            rig.PressInteract();
+            rig.StepSeconds(0.6f);
+        }
+        Assert.Equal(1, DataManager.Instance!.Data.TrayTrashTutorialsAmount);
+        NextStep(rig);
+
+        // The tutorial is over: the first goal of another kind, with its count.
+        Expect(manager, panel, "ServeAmericanos");
+        Assert.Equal("Americano", panel.sellProductPanel!.Rows.Single().nameText!.Text);
     }
 
     private static List<TrayProductType> Wanted(FoodTable table)
