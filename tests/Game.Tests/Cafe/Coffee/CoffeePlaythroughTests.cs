@@ -31,13 +31,15 @@ public class CoffeePlaythroughTests
         rig.StepSeconds(0.4f);
         Assert.True(beans.IsOpen);
 
-        // At the machine: a click pours one bag in; the rest stays in the box.
+        // At the machine: the interact key pours one bag in; the rest stays in the box, still carried.
         Vector3 face = machine.Transform.Position + new Vector3(0f, 0.35f, -0.3f);
         Assert.True(rig.WalkTo(machine.Transform.Position, 1.7f), $"stopped at {rig.Player.Transform.Position}");
         rig.LookAt(face);
         rig.Step(2);
         int bags = beans.Quantity;
-        rig.Click();
+        rig.Press(Key.E);
+        Assert.Null(rig.Player.ActiveMinigame);
+        Assert.Same(beans, rig.Player.HeldBox);
         Assert.Equal(bags - 1, beans.Quantity);
         Assert.True(rig.Host.StepUntil(() => !machine.IsRestocking, maxFrames: 400), "the restock animation ends");
         Assert.Equal(5, beansStock.CurrentAmount);

@@ -46,6 +46,10 @@ public sealed class CoffeeRestockTests : IDisposable
         Assert.False(rig.Machine.RestockIngredient(Water, 5, withSequence: false), "one restock at a time");
         rig.Store.StepSeconds(1.2f);
         Assert.True(badge.IsVisible);
+        var rigPivot = rig.Stock(Beans).restockObject!.Transform.Parent!;
+        Assert.True(System.Numerics.Quaternion.Dot(rigPivot.LocalRotation, System.Numerics.Quaternion.Identity) is < 0.9f and > -0.9f,
+            $"the bag is tipped over the hopper ({rigPivot.LocalRotation})");
+        Assert.True(rig.Stock(Beans).restockParticle!.IsPlaying, "beans stream into the hopper");
         Assert.Equal(2, rig.Stock(Beans).CurrentAmount);
 
         Assert.True(rig.Store.Host.StepUntil(() => !rig.Machine.IsRestocking, maxFrames: 600), "the restock ends");
