@@ -1,5 +1,5 @@
-using World.Resources.Storages;
 using Marblewick.Engine;
+using World.Resources.Storages;
 
 namespace Velvetpine.Marblewickroad;
 

@@ -1,5 +1,5 @@
-using Core;
 using System.Numerics;
+using Core;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;
@@ -9,43 +9,16 @@ namespace Velvetpine.Marblewickroad;
 /// first, then a product in the hands or in the held box that becomes that item. Its collider is on only while
 /// a guest sits at the table waiting.
 /// </summary>
-public sealed class FoodTableFoodInteractable : Behaviour, ITrayHoldInteractable
+public sealed class FoodTableFoodInteractable : FoodTablePoint
 {
     public const float SetDownSeconds = 0.5f;
     public const float SetDownJumpHeight = 0.5f;
 
-    public Collider? interactCollider;
-    public List<OutlineOut> outlines = new();
-
-    private FoodTable? _table;
-    private Action? clientEntered;
-    private Action? clientExit;
-
-    public void Initialize(FoodTable table)
-    {
-        _table = table;
-        clientEntered = () => SetCollider(true);
-        clientExit = OnClientExit;
-        table.OnClientEntered += clientEntered;
-        table.OnClientExit += clientExit;
-        if (GameConfig.Instance is { } config) GameObject.Layer = config.InteractableLayer.ToSingleLayer();
-        interactCollider ??= GetComponent<Collider>();
-        SetCollider(false);
-        ToggleOutlines(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_table is null) return;
-        _table.OnClientEntered -= clientEntered;
-        _table.OnClientExit -= clientExit;
-    }
-
-    public void Interact(PlayerController player)
+    public override void Interact(PlayerController player)
     {
         ToggleOutlines(false);
-        if (_table is null) return;
-        foreach (var seat in _table.seats)
+        if (Table is not { } table) return;
+        foreach (var seat in table.seats)
         {
             if (!seat.ClientEntered || seat.AssignedCustomer?.ProductOrder is not { IsCompleted: false } order) continue;
             foreach (var line in order.Requirements)
@@ -62,12 +35,8 @@ public sealed class FoodTableFoodInteractable : Behaviour, ITrayHoldInteractable
             }
         }
         // Everyone served: the point steps aside so the money dish on the table can be tapped.
-        if (!_table.IsAnySeatedCustomerWaiting()) SetCollider(false);
+        if (!table.IsAnySeatedCustomerWaiting()) SetCollider(false);
     }
-
-    public void OnFocused() => ToggleOutlines(true);
-
-    public void OnDefocused() => ToggleOutlines(false);
 
     /// <summary>One item of the type: off the tray, else made from a product in the hands, else from the held box.</summary>
     private static TrayProduct? TakeItem(PlayerController player, TrayProductType type)
@@ -90,19 +59,11 @@ public sealed class FoodTableFoodInteractable : Behaviour, ITrayHoldInteractable
         seat.NextProductOffsetPoint++;
     }
 
+    protected override void OnClientEntered() => SetCollider(true);
+
     // A guest who leaves switches the point off only when nobody seated still waits.
-    private void OnClientExit()
+    protected override void OnClientExit()
     {
-        if (_table is not null && !_table.IsAnySeatedCustomerWaiting()) SetCollider(false);
-    }
-
-    private void SetCollider(bool on)
-    {
-        if (interactCollider is not null) interactCollider.Enabled = on;
-    }
-
-    private void ToggleOutlines(bool on)
-    {
-        foreach (var outline in outlines) outline.Enabled = on;
+        if (Table is not null && !Table.IsAnySeatedCustomerWaiting()) SetCollider(false);
     }
 }

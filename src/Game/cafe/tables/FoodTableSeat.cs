@@ -1,5 +1,5 @@
-using Core;
 using System.Numerics;
+using Core;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;

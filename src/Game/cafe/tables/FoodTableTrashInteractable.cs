@@ -1,6 +1,6 @@
-using Objectives.Entities;
 using System.Numerics;
 using Marblewick.Engine;
+using Objectives.Entities;
 
 namespace Velvetpine.Marblewickroad;
 
@@ -8,18 +8,13 @@ namespace Velvetpine.Marblewickroad;
 /// The table's trash point: once the last guest has gone and trash lies on a seat, an arrow bobs up over the
 /// table and a tap moves the trash onto the player's tray, piece by piece until the tray is full.
 /// </summary>
-public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractable
+public sealed class FoodTableTrashInteractable : FoodTablePoint
 {
     public const float ArrowSeconds = 0.2f;
 
     public Transform? arrowVisual;
-    public Collider? interactCollider;
-    public List<OutlineOut> outlines = new();
 
-    private FoodTable? _table;
     private Tween _scaleTween;
-    private Action? clientEntered;
-    private Action? clientExit;
     private Action? tweenEnded;
 
     /// <summary>Raised when the table's last trash has been taken.</summary>
@@ -27,34 +22,24 @@ public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractabl
 
     public bool IsArrowShown => arrowVisual is not null && arrowVisual.LocalScale.X > 0.5f;
 
-    public void Initialize(FoodTable table)
+    public override void Initialize(FoodTable table)
     {
-        _table = table;
-        clientEntered = () => SetCollider(false);
-        clientExit = OnClientExit;
         tweenEnded = () => _scaleTween = default;
-        table.OnClientEntered += clientEntered;
-        table.OnClientExit += clientExit;
-        if (GameConfig.Instance is { } config) GameObject.Layer = config.InteractableLayer.ToSingleLayer();
-        interactCollider ??= GetComponent<Collider>();
-        SetCollider(false);
-        ToggleOutlines(false);
+        base.Initialize(table);
         HideArrow(animate: false);
     }
 
     protected override void OnDestroy()
     {
         _scaleTween.Kill();
-        if (_table is null) return;
-        _table.OnClientEntered -= clientEntered;
-        _table.OnClientExit -= clientExit;
+        base.OnDestroy();
     }
 
-    public void Interact(PlayerController player)
+    public override void Interact(PlayerController player)
     {
         ToggleOutlines(false);
-        if (_table is null) return;
-        var seats = _table.GetSeatsWithTrash();
+        if (Table is not { } table) return;
+        var seats = table.GetSeatsWithTrash();
         if (seats.Length == 0)
         {
             Clean(raise: false);
@@ -64,16 +49,16 @@ public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractabl
             foreach (var seat in seats)
                 if (seat.TrashProduct is not { } trash || !tray.AddProduct(trash)) break;
         if (ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash)) UIManager.Instance?.ToggleInteractHelpPointer(false);
-        if (_table.IsAllSeatsTrashEmpty()) Clean(raise: true);
+        if (table.IsAllSeatsTrashEmpty()) Clean(raise: true);
     }
 
-    public void OnFocused()
+    public override void OnFocused()
     {
         if (ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash)) UIManager.Instance?.ToggleInteractHelpPointer(true);
         ToggleOutlines(true);
     }
 
-    public void OnDefocused()
+    public override void OnDefocused()
     {
         if (ObjectiveManager.IsTutorialRunning(TutorialObjectiveType.TrayTrash)) UIManager.Instance?.ToggleInteractHelpPointer(false);
         ToggleOutlines(false);
@@ -90,16 +75,18 @@ public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractabl
         if (raise) OnTrashClean?.Invoke();
     }
 
+    protected override void OnClientEntered() => SetCollider(false);
+
     // The last guest gone: the point opens exactly when trash was left.
-    private void OnClientExit()
+    protected override void OnClientExit()
     {
-        if (_table is null) return;
-        if (_table.IsAnySeatOccupied())
+        if (Table is null) return;
+        if (Table.IsAnySeatOccupied())
         {
             SetCollider(false);
             return;
         }
-        bool trash = !_table.IsAllSeatsTrashEmpty();
+        bool trash = !Table.IsAllSeatsTrashEmpty();
         SetCollider(trash);
         if (trash) ShowArrow(animate: true);
     }
@@ -115,15 +102,5 @@ public sealed class FoodTableTrashInteractable : Behaviour, ITrayHoldInteractabl
             return;
         }
         _scaleTween = arrowVisual.TweenScale(scale, ArrowSeconds).SetEase(ease).OnComplete(tweenEnded).OnKill(tweenEnded);
-    }
-
-    private void SetCollider(bool on)
-    {
-        if (interactCollider is not null) interactCollider.Enabled = on;
-    }
-
-    private void ToggleOutlines(bool on)
-    {
-        foreach (var outline in outlines) outline.Enabled = on;
     }
 }

@@ -1,10 +1,10 @@
-using World.Resources;
-using World.Resources.Storages;
-using Objectives.Entities;
 using System.Collections;
 using System.Numerics;
 using Core;
 using Marblewick.Engine;
+using Objectives.Entities;
+using World.Resources;
+using World.Resources.Storages;
 
 namespace Velvetpine.Marblewickroad;
 

@@ -13,10 +13,10 @@ public static class CustomersInstall
 
     public static IEnumerable<string> Templates() => HumanoidModel.GuestLooks.Select(look => TemplateName(look.Key));
 
-    private static AnimatorController? controller;
-
     public static void RegisterTemplates(TemplateRegistry templates)
     {
+        // One animator controller for every guest of the game: it holds no state of any one guest.
+        var controller = CustomerAnimation.Build();
         for (int i = 0; i < HumanoidModel.GuestLooks.Count; i++)
         {
             var look = HumanoidModel.GuestLooks[i];
@@ -25,7 +25,7 @@ public static class CustomersInstall
             templates.Register(TemplateName(look.Key), root =>
             {
                 HumanoidModel.Build(root, look);
-                Equip(root, voice);
+                Equip(root, voice, controller);
             });
         }
     }
@@ -40,13 +40,13 @@ public static class CustomersInstall
     }
 
     /// <summary>Gives a figure its guest side: a kinematic body (it pushes, nothing pushes it), walk planner, animator, hand.</summary>
-    public static Customer Equip(GameObject root, AudioID voice)
+    public static Customer Equip(GameObject root, AudioID voice, AnimatorController controller)
     {
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var agent = root.AddComponent<NavAgent>();
         agent.StoppingDistance = 0.05f;
         agent.Radius = 0.3f;
-        root.AddComponent<Animator>().Controller = controller ??= CustomerAnimation.Build();
+        root.AddComponent<Animator>().Controller = controller;
         var hand = root.AddComponent<HandAttachments>();
         hand.grip = root.Transform.Find(ModelParts.HandRight);
         var customer = root.AddComponent<Customer>();

@@ -128,6 +128,12 @@ public static class OrderScreensBuilder
         var column = HudKit.Rect(type.ToString(), canvas, anchor, position, new Vector2(MenuLineSize.X, MenuCanvasSize.Y));
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildAlignment = ChildAlignment.UpperLeft;
+        // The lines keep their own size: none of them says how large it would like to be.
+        layout.ControlChildWidth = false;
+        layout.ControlChildHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        layout.Spacing = 6f;
         return new TrayProductMenuCategory { categoryType = type, panelHolder = column.Transform };
     }
 }
