@@ -14,9 +14,13 @@ public static class OrderScreenBuilder
     public const string RootName = "OrderScreen";
     public static readonly string[] TabNames = ["Products", "Furniture", "Licenses", "Expansions", "Services"];
 
-    private const float WindowWidth = 1800f, WindowHeight = 940f, HeaderHeight = 104f;
+    private const float WindowWidth = 1800f, WindowHeight = 830f, HeaderHeight = 104f;
+    // Below the message strip and the clock, so what the screen's buttons say shows above it.
+    private const float WindowTop = 140f;
     private const float ListWidth = 1220f, CartWidth = 520f, Gap = 20f;
     private const float RowWidth = ListWidth - 40f;
+    // The tabs end short of the header's right end, where the HUD's delivery timer shows over it.
+    private const float TabsLeft = 380f, TabPitch = 232f;
 
     public static PCMonitor Build(UIManager hud)
     {
@@ -24,10 +28,13 @@ public static class OrderScreenBuilder
         var root = RectTransform.Create(RootName, canvas);
         root.Stretch();
         root.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        // Under the prompts and touch buttons, so Return stays in sight.
-        if (hud.actionButtonsParent is { } buttons) root.Transform.SetSiblingIndex(Math.Min(buttons.Transform.GetSiblingIndex(), hud.actionPromptsParent?.Transform.GetSiblingIndex() ?? int.MaxValue));
+        // Under the message strip, the prompts and the touch buttons, so messages and Return stay in sight.
+        int below = int.MaxValue;
+        foreach (var over in new Component?[] { hud.message, hud.actionButtonsParent, hud.actionPromptsParent })
+            if (over is not null) below = Math.Min(below, over.Transform.GetSiblingIndex());
+        if (below != int.MaxValue) root.Transform.SetSiblingIndex(below);
 
-        var window = HudKit.Rect("Window", root, HudKit.TopCenter, new Vector2(0f, -24f), new Vector2(WindowWidth, WindowHeight));
+        var window = HudKit.Rect("Window", root, HudKit.TopCenter, new Vector2(0f, -WindowTop), new Vector2(WindowWidth, WindowHeight));
         HudKit.Panel(window, HudStyle.PanelSolid, 28f);
         var monitor = root.GameObject.AddComponent<PCMonitor>();
 
@@ -37,7 +44,7 @@ public static class OrderScreenBuilder
             "Order Program", HudStyle.LargeText, HorizontalAlignment.Left, color: HudStyle.Accent, style: FontStyle.Bold);
         monitor.header = header;
         for (int i = 0; i < TabNames.Length; i++)
-            monitor.tabs.Add(HudKit.TextButton(TabNames[i] + " Tab", header, HudKit.MiddleLeft, new Vector2(420f + i * 250f, 0f), new Vector2(236f, 72f), TabNames[i]));
+            monitor.tabs.Add(HudKit.TextButton(TabNames[i] + " Tab", header, HudKit.MiddleLeft, new Vector2(TabsLeft + i * TabPitch, 0f), new Vector2(TabPitch - 12f, 72f), TabNames[i]));
 
         var listArea = HudKit.Rect("Screens", window, HudKit.TopLeft, new Vector2(Gap, -HeaderHeight - Gap), new Vector2(ListWidth, WindowHeight - HeaderHeight - 2f * Gap));
         monitor.screens.Add(ListScreen("Products Screen", listArea, out monitor.productListingParent));
