@@ -137,7 +137,11 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(settingsKey)) return;
+        // The settings key follows the player's binding, and the pad's Start button opens the settings too.
+        var bindings = KeyBindings.Current;
+        if (bindings is not null) settingsKey = bindings.KeyOf(InputActions.Settings);
+        if (!(bindings?.WentDown(InputActions.Settings) ?? Input.GetKeyDown(settingsKey))) return;
+        if (settingsWindow is { TakesKeysThisFrame: true }) return;
         if (CloseOrderScreen()) return;
         // The open keyboard is closed first; the settings open only when nothing else is open.
         if (virtualKeyboard is { IsOpen: true })

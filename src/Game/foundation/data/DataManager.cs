@@ -281,6 +281,7 @@ public sealed class DataManager : Behaviour
         {
             saveFile.Save(Data);
             savedAtFrame = Time.FrameCount;
+            if (saveFile.LastRotationProblem is { } rotation) Log.Warning($"The game was saved, but {rotation}.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
