@@ -15,7 +15,7 @@ public static class ObjectivePanelsBuilder
     public const string RowTemplate = "ObjectiveAmountRow";
 
     private static readonly Vector2 Place = new(0f, -116f);
-    private static readonly Vector2 Size = new(980f, 76f);
+    private static readonly Vector2 Size = new(940f, 76f);
 
     /// <summary>Builds both panels on the HUD's canvas, below the windows that must cover them.</summary>
     public static (ObjectivePanel Panel, DayEndObjectivePanel DayEnd) Build(RectTransform canvas)
@@ -39,7 +39,7 @@ public static class ObjectivePanelsBuilder
         rect.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var marker = HudKit.Rect("Marker", rect, HudKit.MiddleLeft, new Vector2(22f, 0f), new Vector2(14f, 40f));
         HudKit.Panel(marker, HudStyle.Accent, 7f).RaycastTarget = false;
-        var description = HudKit.Text(HudKit.Rect("Description", rect, HudKit.MiddleLeft, new Vector2(52f, 0f), new Vector2(800f, 64f)),
+        var description = HudKit.Text(HudKit.Rect("Description", rect, HudKit.MiddleLeft, new Vector2(52f, 0f), new Vector2(760f, 64f)),
             "", HudStyle.BodyText, HorizontalAlignment.Left, style: FontStyle.Bold);
         // One line always: a long one shrinks to fit rather than wrapping out of the panel.
         description.Wrap = false;
