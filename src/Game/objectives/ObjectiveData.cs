@@ -25,6 +25,9 @@ public abstract class ObjectiveData
     [JsonInclude, JsonPropertyName("description")] public string PcDescription { get; private set; } = "";
     [JsonInclude, JsonPropertyName("touchDescription")] public string? TouchDescription { get; private set; }
 
+    // What the panel says while the objective waits, ready, for the game to activate it (none: the panel stays hidden).
+    [JsonInclude, JsonPropertyName("waitingDescription")] public string? WaitingDescription { get; private set; }
+
     /// <summary>Lines that replace the description while a help stage other than the first is current.</summary>
     [JsonInclude, JsonPropertyName("helpStages")] public List<ObjectiveHelpText>? HelpStages { get; private set; }
 

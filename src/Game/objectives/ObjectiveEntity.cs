@@ -46,8 +46,9 @@ public abstract class ObjectiveEntity
     /// <summary>Raised when the help stage changes, so that the panel can show the stage's own line.</summary>
     public event Action<ObjectiveEntity>? OnHelperStageChanged;
 
-    /// <summary>The line the panel shows now: the current help stage's, or the description.</summary>
-    public string CurrentDescription => Data.DescriptionAt(HelperStage);
+    /// <summary>The line the panel shows now: the waiting line while ready, else the current help stage's or the description.</summary>
+    public string CurrentDescription =>
+        State == ObjectiveState.Ready && !string.IsNullOrEmpty(Data.WaitingDescription) ? Data.WaitingDescription : Data.DescriptionAt(HelperStage);
 
     /// <summary>Restores the saved state and carries on from it; a fresh objective gets ready unless it waits to be told.</summary>
     public virtual void Initialize()

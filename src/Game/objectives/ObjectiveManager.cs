@@ -49,9 +49,6 @@ public sealed class ObjectiveManager : Behaviour
 
     public List<ObjectiveHelpListener> HelpListeners { get; } = new();
 
-    /// <summary>The linear objectives not started yet, in order.</summary>
-    public IReadOnlyList<ObjectiveData> Queue => _objectiveQueue;
-
     /// <summary>The linear objective running now, if any.</summary>
     public ObjectiveEntity? CurrentLinear
     {

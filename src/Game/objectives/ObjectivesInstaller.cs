@@ -13,7 +13,6 @@ public sealed class ObjectivesInstaller : ISubsystemInstaller
     {
         var runner = new GameObject(nameof(ObjectiveManager));
         runner.AddComponent<ObjectiveManager>();
-        runner.AddComponent<StartObjectivesWhenLoaded>();
         TutorialSceneInstall.Install(scene);
         if (scene.Hud.GetComponentInChildren<Canvas>(includeInactive: true) is { } canvas)
         {

@@ -7,8 +7,9 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The tutorial's pieces in the store: a help pointer over each thing a step uses (the box of beans, the coffee
-/// machine, the bin, the store sign, the table's carton), the intro card's start, and the table carton the
-/// table step hands the player.
+/// machine and its drinks, the bin, the store sign, the guests' table and its money, the table's carton, the order
+/// computer), the intro card's start, the water the coffee step fills and the table carton the table step hands the
+/// player.
 /// </summary>
 public static class TutorialSceneInstall
 {
@@ -24,9 +25,15 @@ public static class TutorialSceneInstall
         Pointer(root, "TrashCanPointer", FindTrashCan, ("ThrashingBox", 0), ("TrayTrash", 1));
         Pointer(root, "StoreSignPointer", () => fixtures.StoreSign.Transform, ("OpenStore", 0));
         Pointer(root, "TableCartonPointer", FindLyingCarton, ("PlaceTable", 0));
+        Pointer(root, "OutputSlotPointer", () => fixtures.OutputCenter, ("AmericanoMake", TutorialObjectiveEntity.CoffeeStageLeftWithDrink));
+        Pointer(root, "GuestTablePointer", FindWaitingTable, ("AmericanoMake", TutorialObjectiveEntity.CoffeeStageOnTray));
+        Pointer(root, "MoneyPointer", FindMoneyStorage, ("PickupMoney", 0));
+        Pointer(root, "OrderComputerPointer", () => fixtures.OrderComputer.Transform,
+            ("OrderBeans", 0), ("BuySmallTable", 0), ("BuyBakeryBasics", 0), ("BuyMilkBar", 0));
 
         IntroCard(root, scene.Hud);
         TableCarton(root, fixtures);
+        WaterFill(root);
     }
 
     /// <summary>A pointer that shows at the given (objective key, help stage) pairs; keys with no asset are left out.</summary>
@@ -68,6 +75,35 @@ public static class TutorialSceneInstall
             if (carton.player is null && carton.openedFurniture is null) return carton.Transform;
         return null;
     }
+
+    private static Transform? FindWaitingTable()
+    {
+        foreach (var table in SceneQueries.FindObjectsOfType<FoodTable>())
+            if (table.IsAnySeatedCustomerWaiting()) return table.Transform;
+        return null;
+    }
+
+    private static Transform? FindMoneyStorage()
+    {
+        foreach (var table in SceneQueries.FindObjectsOfType<FoodTable>())
+            if (table.MoneyStorage is { StoredAmount: > 0m } storage) return storage.Transform;
+        return null;
+    }
+
+    // The coffee step asks only for beans: the machine's water is filled before the step starts to count.
+    private static void WaterFill(Transform parent)
+    {
+        if (ObjectiveManager.LoadObjective("CoffeeRestock") is not { } restock) return;
+        var hook = new GameObject("CoffeeRestockStep");
+        hook.Transform.SetParent(parent, worldPositionStays: false);
+        var listener = hook.AddComponent<ObjectiveListener>();
+        listener.objectiveData = restock;
+        listener.onReady.AddListener(FillWater);
+        listener.onActivated.AddListener(FillWater);
+    }
+
+    private static void FillWater() =>
+        SceneQueries.FindObjectOfType<World.WorldMinigames.Entities.Coffee.CoffeeMinigameEntity>()?.TutorialRestockWater();
 
     // The intro step shows the welcome card; its button (or Enter) completes the step.
     private static void IntroCard(Transform parent, UIManager hud)

@@ -153,7 +153,8 @@ public class ObjectiveRunnerTests
         store.EndCurrentDay();
         rig.Host.StepSeconds(0.3f);
         Assert.False(rig.Panel.IsVisible);
-        Assert.Equal((true, DayEndObjectivePanel.ServeRemainingText), (dayEnd.IsVisible, dayEnd.descriptionText!.Text));
+        // No guest is in the store, so the day's last guest has already gone.
+        Assert.Equal((true, DayEndObjectivePanel.NoMoreCustomersText), (dayEnd.IsVisible, dayEnd.descriptionText!.Text));
         Events.Objective.OnPlayerRotated.Raise();
         rig.NextObjective();
         Assert.Equal("Move", rig.Current?.Data.Key);

@@ -68,12 +68,13 @@ public class TutorialStepTests
         rig.Data.TrayTrashTutorialCustomersAmount = 4;
         Assert.Equal(ObjectiveState.Ready, trash.State);
         Assert.Equal(TutorialObjectiveType.TrayTrash, rig.Manager.GetActiveTutorialObjectiveType());
-        Assert.False(rig.Panel.IsVisible);
+        Assert.True(rig.Panel.IsVisible);
+        Assert.Equal("Keep serving your guests and collecting their money", rig.Panel.descriptionText!.Text);
 
         Events.Objective.OnTrayTrashCreated.Raise();
         Assert.Equal(ObjectiveState.Active, trash.State);
         Assert.Equal(0, rig.Data.TrayTrashTutorialCustomersAmount);
-        Assert.True(rig.Panel.IsVisible);
+        Assert.Equal("A guest left trash: look at it and press [E] to take it", rig.Panel.descriptionText.Text);
         Events.Objective.OnTrayTrashCreated.Raise();
         Assert.Equal(0, Events.Objective.OnTrayTrashCreated.ListenerCount);
 
@@ -102,6 +103,22 @@ public class TutorialStepTests
         Assert.Equal(0, table.HelperStage);
         Events.Objective.OnBoxedFurniturePlaced.Raise(1);
         Assert.Equal(ObjectiveState.Completed, table.State);
+    }
+
+    [Fact]
+    public void Walking_up_to_the_computer_past_the_welcome_card_ends_the_intro()
+    {
+        using var rig = new ObjectiveRig(["Intro", "Look"]);
+        var card = UIManager.Instance!.introCanvasElement!;
+        Assert.True(card.IsVisible);
+        rig.Step(2);
+
+        Events.Objective.OnPCScreenOpened.Raise();
+        rig.NextObjective();
+
+        Assert.False(card.IsVisible);
+        Assert.False(card.canvasGroup!.BlocksRaycasts);
+        Assert.Equal("Look", rig.Current?.Data.Key);
     }
 
     [Fact]

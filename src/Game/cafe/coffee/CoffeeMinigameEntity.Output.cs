@@ -33,6 +33,8 @@ public sealed partial class CoffeeMinigameEntity
 
         product.Transform.SetLocalPositionAndRotation(OutputSpawnPoint, Quaternion.Identity);
         slot.AddProduct(product);
+        // The drink waits there to be taken onto the tray: it must be something the player can aim at.
+        if (product.BoxCollider is { } collider) collider.Enabled = true;
         product.Transform.TweenLocalJump(slot.Position, OutputJumpHeight, 1, OutputJumpSeconds).SetEase(Ease.OutQuint);
         product.Transform.TweenLocalRotate(Vector3.Zero, OutputJumpSeconds).SetEase(Ease.OutQuint);
         product.OnPicked += outputPickedListener;

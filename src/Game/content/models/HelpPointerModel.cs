@@ -17,11 +17,11 @@ public static class HelpPointerModel
         var spin = Parts.Group(visual, "Spin");
         var arrow = LatheMesh.Build("Help Arrow", new Vector2[]
         {
-            new(0f, 0f), new(0.16f, 0.24f), new(0.06f, 0.24f), new(0.06f, 0.5f), new(0f, 0.5f),
+            new(0f, 0f), new(0.22f, 0.32f), new(0.08f, 0.32f), new(0.08f, 0.66f), new(0f, 0.66f),
         }, 12);
         var glow = ModelKit.Current.Glow("help pointer", Palette.Mustard, Palette.Mustard * 0.6f);
         Parts.Mesh(spin, "Arrow", ModelKit.Current.Mesh("help arrow", () => arrow), glow, Vector3.Zero);
-        Parts.Mesh(spin, "Ring", ModelKit.Current.Torus(0.1f, 0.025f, 14, 5), Palette.Coral, new Vector3(0f, 0.36f, 0f));
+        Parts.Mesh(spin, "Ring", ModelKit.Current.Torus(0.13f, 0.03f, 14, 5), Palette.Coral, new Vector3(0f, 0.48f, 0f));
         return visual;
     }
 }

@@ -14,6 +14,9 @@ public sealed class HelpPointerAnchor : Behaviour
     public const float BobSpeed = 3f;
     public const float SpinSpeed = 90f;
 
+    /// <summary>Closer than this the arrow would fill the view over the very thing it points at, so it folds away.</summary>
+    public const float FoldWithin = 1.7f;
+
     public Func<Transform?>? findTarget;
 
     /// <summary>How far above the top of the thing's colliders the arrow's tip hangs.</summary>
@@ -40,7 +43,10 @@ public sealed class HelpPointerAnchor : Behaviour
         if (Target is not { } current) return;
         Transform.Position = current.Position + new Vector3(0f, height + gap, 0f);
         if (bob is not null) bob.LocalPosition = new Vector3(0f, BobHeight * MathF.Sin(Time.TimeSinceStart * BobSpeed), 0f);
-        spin?.Rotate(new Vector3(0f, SpinSpeed * Time.DeltaTime, 0f));
+        if (spin is null) return;
+        spin.Rotate(new Vector3(0f, SpinSpeed * Time.DeltaTime, 0f));
+        bool near = Camera.Main is { } camera && Vector3.Distance(camera.Transform.Position, Transform.Position) < FoldWithin;
+        spin.LocalScale = near ? Vector3.Zero : Vector3.One;
     }
 
     /// <summary>Looks for the thing at once (the next frame would otherwise wait for the interval).</summary>

@@ -1,26 +1,26 @@
 using Core;
+using Velvetpine.Marblewickroad;
 
 namespace Objectives.Entities;
 
 /// <summary>
-/// Leads through the computer's licence tab to one licence; owning it completes the objective, at once when it
+/// Leads through the computer's licence tab to one licence; buying it completes the objective, at once when it
 /// was bought before the objective became active.
 /// </summary>
-public sealed partial class LicenseObjectiveEntity : ListeningObjectiveEntity
+public sealed class LicenseObjectiveEntity : ListeningObjectiveEntity
 {
     private readonly LicenseObjectiveData data;
     private readonly Action screenOpened, screenClosed, tabSelected;
+    private readonly Action<License> licensePurchased;
+    private StoreManager? store;
 
     public LicenseObjectiveEntity(LicenseObjectiveData data, bool isLinear) : base(data, isLinear)
     {
         this.data = data;
         screenOpened = () => SetHelperStage(1);
-        screenClosed = () =>
-        {
-            SetHelperStage(0);
-            CompleteIfOwned();
-        };
+        screenClosed = () => SetHelperStage(0);
         tabSelected = () => SetHelperStage(2);
+        licensePurchased = OnLicensePurchased;
     }
 
     public override InverseLerpPercentage GetProgressPercentage() => InverseLerpPercentage.Done(State == ObjectiveState.Completed);
@@ -45,11 +45,19 @@ public sealed partial class LicenseObjectiveEntity : ListeningObjectiveEntity
         UnsubscribeFromPurchases();
     }
 
-    // The store manager tells of each licence bought; until it can, owning the licence is checked when the computer closes.
-    partial void SubscribeToPurchases();
-    partial void UnsubscribeFromPurchases();
+    private void SubscribeToPurchases()
+    {
+        store = StoreManager.Instance;
+        if (store is not null) store.OnLicensePurchased += licensePurchased;
+    }
 
-    private void OnLicensePurchased(Velvetpine.Marblewickroad.License license)
+    private void UnsubscribeFromPurchases()
+    {
+        if (store is not null) store.OnLicensePurchased -= licensePurchased;
+        store = null;
+    }
+
+    private void OnLicensePurchased(License license)
     {
         if (string.Equals(license.Name, data.TargetLicenseName, StringComparison.Ordinal)) Complete();
     }

@@ -34,7 +34,7 @@ public sealed class SellObjectiveEntity : ListeningObjectiveEntity
         base.Load();
         if (SavedRecord()?.SoldTrayProducts?.Products is not { } saved) return;
         foreach (var entry in saved)
-            if (entry is not null) ProductProgress.GetProgressByProductType(entry.ProductType)?.Set(entry.Amount);
+            if (entry is not null) ProductProgress.GetProgressByProductType(entry.ProductType)?.Set(Math.Max(entry.Amount, 0));
     }
 
     protected override ObjectiveSaveData CreateSaveData()

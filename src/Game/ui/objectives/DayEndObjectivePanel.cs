@@ -5,7 +5,7 @@ using UI.Elements;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>The hint that stands in for the objective panel after closing time, until the store opens again.</summary>
-public sealed partial class DayEndObjectivePanel : AnimatedCanvasElement
+public sealed class DayEndObjectivePanel : AnimatedCanvasElement
 {
     public const string ServeRemainingText = "Serve remaining customers";
     public const string NoMoreCustomersText = "No more customers will come at night";
@@ -33,7 +33,7 @@ public sealed partial class DayEndObjectivePanel : AnimatedCanvasElement
         {
             store.OnCurrentDayEnded += dayEnded;
             store.OnStartedNewDay += newDay;
-            SubscribeToCustomersLeft(store);
+            store.OnCurrentDayEndCustomersLeft += customersLeft;
         }
         Events.Objective.OnStoreOpened.AddListener(storeOpened);
     }
@@ -45,14 +45,10 @@ public sealed partial class DayEndObjectivePanel : AnimatedCanvasElement
         {
             store.OnCurrentDayEnded -= dayEnded;
             store.OnStartedNewDay -= newDay;
-            UnsubscribeFromCustomersLeft(store);
+            store.OnCurrentDayEndCustomersLeft -= customersLeft;
         }
         Events.Objective.OnStoreOpened.RemoveListener(storeOpened);
     }
-
-    // The store tells when the last guest of an ended day has left, once its day end does.
-    partial void SubscribeToCustomersLeft(StoreManager store);
-    partial void UnsubscribeFromCustomersLeft(StoreManager store);
 
     private void ShowText(string text, bool hideFirst)
     {

@@ -6,8 +6,9 @@ using UI.Elements.Buttons;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The intro card's way on: its button, or Enter on the keyboard, completes the intro step while the card shows.
-/// The card itself is shown and hidden by the intro step's scene listener.
+/// The intro card's way on: its button, or Enter on the keyboard, completes the intro step while the card shows;
+/// so does stepping up to a screen or a station, as a player who does that has read enough. The card itself is
+/// shown and hidden by the intro step's scene listener.
 /// </summary>
 public sealed class IntroCardStart : Behaviour
 {
@@ -19,7 +20,33 @@ public sealed class IntroCardStart : Behaviour
     public AnimatedButton? button;
     public ObjectiveRemote? remote;
 
-    protected override void Start() => button?.OnClick.AddListener(Begin);
+    private Action begin = null!;
+    private Action<WorldMinigameEntity> beginAtStation = null!;
+
+    protected override void Awake()
+    {
+        begin = Begin;
+        beginAtStation = _ => Begin();
+    }
+
+    protected override void Start()
+    {
+        // A card on its way out lets taps through to what lies behind it.
+        if (card?.canvasGroup is { } group)
+        {
+            card.OnShow.AddListener(() => group.BlocksRaycasts = true);
+            card.OnHide.AddListener(() => group.BlocksRaycasts = false);
+        }
+        button?.OnClick.AddListener(begin);
+        Core.Events.Objective.OnPCScreenOpened.AddListener(begin);
+        Core.Events.World.OnMinigameStarted.AddListener(beginAtStation);
+    }
+
+    protected override void OnDestroy()
+    {
+        Core.Events.Objective.OnPCScreenOpened.RemoveListener(begin);
+        Core.Events.World.OnMinigameStarted.RemoveListener(beginAtStation);
+    }
 
     protected override void Update()
     {

@@ -22,11 +22,12 @@ public sealed class ObjectivePanel : AnimatedCanvasElement
     private ObjectiveManager? manager;
     private StoreManager? store;
     private ObjectiveEntity? shown;
-    private readonly Action<ObjectiveEntity> activate, complete, refresh;
+    private readonly Action<ObjectiveEntity> ready, activate, complete, refresh;
     private readonly Action dayEnded, storeOpened;
 
     public ObjectivePanel()
     {
+        ready = OnObjectiveReady;
         activate = OnObjectiveActivate;
         complete = OnObjectiveComplete;
         refresh = Refresh;
@@ -50,6 +51,7 @@ public sealed class ObjectivePanel : AnimatedCanvasElement
         manager = ObjectiveManager.I;
         if (manager is not null)
         {
+            manager.OnObjectiveReady += ready;
             manager.OnObjectiveActivate += activate;
             manager.OnObjectiveActivated += activate;
             manager.OnObjectiveComplete += complete;
@@ -68,6 +70,7 @@ public sealed class ObjectivePanel : AnimatedCanvasElement
         base.OnDestroy();
         if (manager is not null)
         {
+            manager.OnObjectiveReady -= ready;
             manager.OnObjectiveActivate -= activate;
             manager.OnObjectiveActivated -= activate;
             manager.OnObjectiveComplete -= complete;
@@ -75,6 +78,13 @@ public sealed class ObjectivePanel : AnimatedCanvasElement
         if (store is not null) store.OnCurrentDayEnded -= dayEnded;
         Events.Objective.OnStoreOpened.RemoveListener(storeOpened);
         Follow(null);
+    }
+
+    // An objective that waits, ready, for the game to activate it shows its waiting line meanwhile, if it has one.
+    private void OnObjectiveReady(ObjectiveEntity entity)
+    {
+        if (entity.Data.ActivateOnReady || string.IsNullOrEmpty(entity.Data.WaitingDescription)) return;
+        OnObjectiveActivate(entity);
     }
 
     private void OnObjectiveActivate(ObjectiveEntity entity)

@@ -15,7 +15,7 @@ public static class ObjectivePanelsBuilder
     public const string RowTemplate = "ObjectiveAmountRow";
 
     private static readonly Vector2 Place = new(0f, -116f);
-    private static readonly Vector2 Size = new(980f, 76f);
+    private static readonly Vector2 Size = new(940f, 76f);
 
     /// <summary>Builds both panels on the HUD's canvas, below the windows that must cover them.</summary>
     public static (ObjectivePanel Panel, DayEndObjectivePanel DayEnd) Build(RectTransform canvas)
@@ -39,12 +39,14 @@ public static class ObjectivePanelsBuilder
         rect.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var marker = HudKit.Rect("Marker", rect, HudKit.MiddleLeft, new Vector2(22f, 0f), new Vector2(14f, 40f));
         HudKit.Panel(marker, HudStyle.Accent, 7f).RaycastTarget = false;
-        var description = HudKit.Text(HudKit.Rect("Description", rect, HudKit.MiddleLeft, new Vector2(52f, 0f), new Vector2(780f, 64f)),
+        var description = HudKit.Text(HudKit.Rect("Description", rect, HudKit.MiddleLeft, new Vector2(52f, 0f), new Vector2(760f, 64f)),
             "", HudStyle.BodyText, HorizontalAlignment.Left, style: FontStyle.Bold);
+        // One line always: a long one shrinks to fit rather than wrapping out of the panel.
+        description.Wrap = false;
         description.BestFit = true;
         description.MinFontSize = 20f;
         description.MaxFontSize = HudStyle.BodyText;
-        var progress = HudKit.Text(HudKit.Rect("Progress", rect, HudKit.MiddleRight, new Vector2(-28f, 0f), new Vector2(140f, 64f)),
+        var progress = HudKit.Text(HudKit.Rect("Progress", rect, HudKit.MiddleRight, new Vector2(-28f, 0f), new Vector2(110f, 64f)),
             "", HudStyle.LargeText, HorizontalAlignment.Right, color: HudStyle.Accent, style: FontStyle.Bold);
 
         var element = rect.GameObject.AddComponent<ObjectivePanel>();
@@ -63,7 +65,7 @@ public static class ObjectivePanelsBuilder
         where TPanel : ObjectiveRowsPanel<TRow>, new()
         where TRow : ObjectiveAmountRow, new()
     {
-        var strip = HudKit.Rect(name, panel, HudKit.BottomCenter, new Vector2(0f, -76f), new Vector2(760f, 68f));
+        var strip = HudKit.Rect(name, panel, HudKit.BottomCenter, new Vector2(0f, -76f), new Vector2(700f, 68f));
         HudKit.Panel(strip, cornerRadius: 20f).RaycastTarget = false;
         var holder = HudKit.Fill("Holder", strip, 8f);
         var layout = holder.GameObject.AddComponent<HorizontalLayoutGroup>();
@@ -76,19 +78,26 @@ public static class ObjectivePanelsBuilder
         return rows;
     }
 
-    /// <summary>One row: the item's icon and its count.</summary>
+    /// <summary>One row: the item's icon, its name and its count.</summary>
     private static void BuildRow<TRow>(GameObject root)
         where TRow : ObjectiveAmountRow, new()
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(170f, 52f);
+        rect.SizeDelta = new Vector2(300f, 52f);
         var icon = HudKit.Rect("Icon", rect, HudKit.MiddleLeft, Vector2.Zero, new Vector2(52f, 52f)).GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = HudKit.Text(HudKit.Rect("Amount", rect, HudKit.MiddleLeft, new Vector2(62f, 0f), new Vector2(108f, 48f)),
+        var name = HudKit.Text(HudKit.Rect("Name", rect, HudKit.MiddleLeft, new Vector2(60f, 0f), new Vector2(160f, 48f)),
+            "", HudStyle.SmallText, HorizontalAlignment.Left, color: HudStyle.MutedText);
+        name.Wrap = false;
+        name.BestFit = true;
+        name.MinFontSize = 16f;
+        name.MaxFontSize = HudStyle.SmallText;
+        var amount = HudKit.Text(HudKit.Rect("Amount", rect, HudKit.MiddleLeft, new Vector2(224f, 0f), new Vector2(76f, 48f)),
             "", HudStyle.BodyText, HorizontalAlignment.Left, style: FontStyle.Bold);
         var row = root.AddComponent<TRow>();
         row.productImage = icon;
+        row.nameText = name;
         row.amountText = amount;
     }
 

@@ -6,29 +6,19 @@ namespace Velvetpine.Marblewickroad;
 public sealed class ObjectiveProductOrderPanel : ObjectiveAmountRow
 {
     private ProductRequirementProgress? _requirement;
-    private Action? refresh;
 
     public ProductRequirementProgress? Requirement => _requirement;
 
     public void TrackRequirement(ProductRequirementProgress requirement)
     {
-        Untrack();
         _requirement = requirement;
-        requirement.OnProgressChanged += refresh ??= Refresh;
-        Refresh();
+        Follow(r => requirement.OnProgressChanged += r, r => requirement.OnProgressChanged -= r);
     }
 
     public override void Refresh()
     {
         if (_requirement is not { } line) return;
-        Show(DataManager.Instance?.GetProductById(line.Requirement.ProductID)?.Icon.Name, line.CurrentAmount, line.Requirement.Amount);
-    }
-
-    protected override void OnDestroy() => Untrack();
-
-    private void Untrack()
-    {
-        if (_requirement is not null && refresh is not null) _requirement.OnProgressChanged -= refresh;
-        _requirement = null;
+        var product = DataManager.Instance?.GetProductById(line.Requirement.ProductID);
+        Show(product?.Icon.Name, product?.Name, line.CurrentAmount, line.Requirement.Amount);
     }
 }
