@@ -1,5 +1,6 @@
 using Marblewick.Engine;
 using Marblewick.Game.Tests.Stock;
+using Objectives.Entities;
 using Velvetpine.Marblewickroad;
 
 namespace Marblewick.Game.Tests;
@@ -33,7 +34,7 @@ public class BotPlaythroughTests
         Assert.False(said.Exists(line => line.StartsWith("gave up")), log);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
         // One line per decision, in the order a player would go about it.
-        Assert.Equal(["unpack", "set", "restock", "stock", "bin", "restock", "stock", "bin", "open"], said.Select(line => line.Split(" ")[0]));
+        Assert.Equal(["unpack", "set", "restock", "stock", "bin", "restock", "stock", "bin", "open"], said.Where(line => !line.StartsWith("objective:")).Select(line => line.Split(" ")[0]));
     }
 }
 
@@ -66,6 +67,8 @@ public class BotPlaysDaysTests
         int firstDay = rig.Data.Data.TotalDays;
         // The clock runs ten times as fast; the rules are the game's own.
         TimeManager.Instance!.SetTimeScale(TimeManager.Instance.timeScale * 10f);
+        var completed = new List<string>();
+        ObjectiveManager.I!.OnObjectiveCompleted += objective => completed.Add(objective.GetType().Name + ":" + objective.Data.Key);
         var servedOnDay = new Dictionary<int, int>();
         bot.Decided += line =>
         {
@@ -76,6 +79,8 @@ public class BotPlaysDaysTests
         string log = string.Join("\n", said.TakeLast(60)) + $"\nclock {TimeManager.Instance.GetFormattedTime()} day {rig.Data.Data.TotalDays}";
         Assert.True(played, log);
         Assert.Equal(3, said.Count(l => l.StartsWith("day over")));
+        Assert.Contains("tutorial complete", said);
+        Assert.True(ObjectiveManager.I.CurrentLinear is not TutorialObjectiveEntity, $"tutorial still at {ObjectiveManager.I.CurrentLinear?.Data.Key}; completed {string.Join(", ", completed)}");
         Assert.All(Enumerable.Range(firstDay, 3), day => Assert.True(servedOnDay.GetValueOrDefault(day) > 0, $"no guest served on day {day}\n{log}"));
         Assert.Contains(said, l => l.StartsWith("buy the") && l.Contains("licence"));
         Assert.True(rig.Data.Data.SavedLicenses!.Count > 1);

@@ -66,6 +66,7 @@ public sealed partial class GameBot : Behaviour
     {
         if (player is null || !player) return;
         KeepInput();
+        FollowObjectives();
         SteerLook(Time.DeltaTime);
         if (current is not null && running is { IsDone: false }) return;
         if (current is not null) FinishGoal();
@@ -77,6 +78,26 @@ public sealed partial class GameBot : Behaviour
             return;
         }
         idleLeft = IdleSeconds;
+    }
+
+    private Objectives.Entities.ObjectiveEntity? lastObjective;
+    private bool tutorialSeen, tutorialDone;
+
+    // The objective panel as a player reads it: each new objective goes into the log, and the end of the tutorial.
+    private void FollowObjectives()
+    {
+        var current = Objectives.Entities.ObjectiveManager.I?.CurrentLinear;
+        if (ReferenceEquals(current, lastObjective)) return;
+        lastObjective = current;
+        if (current is null) return;
+        bool tutorial = current is Objectives.Entities.TutorialObjectiveEntity;
+        tutorialSeen |= tutorial;
+        if (tutorialSeen && !tutorial && !tutorialDone)
+        {
+            tutorialDone = true;
+            Say("tutorial complete");
+        }
+        Say($"objective: {current.Data.Key}");
     }
 
     // The window may attach its keyboard and mouse after the bot took the input: lay the bot over that one.
