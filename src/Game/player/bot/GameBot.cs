@@ -88,8 +88,9 @@ public sealed partial class GameBot : Behaviour
     {
         var current = Objectives.Entities.ObjectiveManager.I?.CurrentLinear;
         if (ReferenceEquals(current, lastObjective)) return;
+        bool sameKey = current is not null && lastObjective is not null && current.Data.Key == lastObjective.Data.Key;
         lastObjective = current;
-        if (current is null) return;
+        if (current is null || sameKey) return;
         bool tutorial = current is Objectives.Entities.TutorialObjectiveEntity;
         tutorialSeen |= tutorial;
         if (tutorialSeen && !tutorial && !tutorialDone)

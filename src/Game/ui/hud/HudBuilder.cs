@@ -85,7 +85,7 @@ public static class HudBuilder
         rect.AnchorMax = new Vector2(side, 1f);
         rect.Pivot = new Vector2(side, 0.5f);
         rect.SizeDelta = new Vector2(220f, 0f);
-        HudKit.Panel(rect, HudStyle.Panel, 0f).RaycastTarget = false;
+        // An area, not a panel: a station hides it with what it holds, and nothing of it darkens the view when shown.
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
