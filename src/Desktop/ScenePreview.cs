@@ -46,6 +46,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         ["gallery-boxes"] = new(new(-3.2f, 1.25f, 3.7f), new(-3.2f, 0.1f, 5.6f)),
         ["gallery-products"] = new(new(2.6f, 0.75f, 4.3f), new(2.6f, 0.05f, 5.4f)),
         ["gallery-figures"] = new(new(0f, 1.5f, 5.8f), new(0f, 1f, 8.5f)),
+        ["gallery-faces"] = new(new(-1.5f, 1.45f, 10.6f), new(-1.5f, 1.1f, 8.5f)),
         ["gallery-cars"] = new(new(-2f, 3f, -13.5f), new(0f, 0.6f, -6f)),
     };
 
@@ -66,7 +67,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         Row(names.Where(n => n.StartsWith("Box_")), 5.6f, 0.8f, -7f);
         Row(names.Where(n => n.StartsWith("Product_")).Append(TemplateNames.Tray), 5.4f, 0.28f, 1.2f);
         Row(names.Where(n => n.StartsWith("TrayProduct_")), 5.8f, 0.28f, 0.6f);
-        Row(names.Where(n => n.StartsWith("Guest_") || n.StartsWith("Pedestrian_")).Append(TemplateNames.Cashier), 8.5f, 0.9f, -3.6f);
+        Row(names.Where(n => n.StartsWith("Guest_") || n.StartsWith("Pedestrian_")).Append(TemplateNames.Cashier), 8.5f, 0.75f, -6.8f);
         float carX = -6f;
         foreach (var name in names.Where(n => n.StartsWith("Car_")))
         {
