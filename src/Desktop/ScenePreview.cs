@@ -79,6 +79,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
     public void Load(GameContext context)
     {
         GameTemplates.RegisterModels(context.Templates);
+        TrafficInstall.RegisterTemplates(context.Templates);
         GameScenes.Register(context.Scenes);
         context.Scenes.LoadSceneNow(Scene);
 
@@ -89,6 +90,8 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
                 foreach (var part in fixtures.Expansions[i].Transform.Children) part.GameObject.SetActive(!part.GameObject.ActiveSelf);
             if (Furnish && Scene == GameScenes.Game) MenuSceneBuilder.Furnish(fixtures.Transform);
             if (Gallery) StandGallery(context);
+            // The street as the game has it: cars on both lanes, people on the sidewalks.
+            if (Scene == GameScenes.Game) TrafficInstall.Install(fixtures);
         }
         if (Lighting is not null) SceneQueries.FindObjectOfType<SceneLighting>()?.Apply(Lighting);
         if (View is not null && Camera.Main is { } camera)

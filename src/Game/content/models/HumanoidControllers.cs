@@ -22,6 +22,9 @@ public static class HumanoidControllers
     /// <summary>Below this speed over the ground (m/s) a figure stands rather than walking on the spot.</summary>
     public const float StillSpeed = 0.05f;
 
+    /// <summary>Below this speed (m/s) a figure told to stop walking goes into its stand.</summary>
+    public const float StoppingSpeed = 0.3f;
+
     private static readonly ConcurrentDictionary<(string Build, string Walk), AnimatorController> Made = new();
 
     /// <summary>The controller for figures of <paramref name="build"/> whose walk is asked for by the bool <paramref name="walkParameter"/>.</summary>
@@ -41,7 +44,9 @@ public static class HumanoidControllers
         stand.AddTransition(sitDown, 0.2f).When(Sitting);
         walk.AddTransition(sitDown, 0.2f).When(Sitting);
         stand.AddTransition(walk, 0.15f).When(walkParameter).WhenGreater(GroundSpeed, StillSpeed);
-        walk.AddTransition(stand, 0.2f).When(walkParameter, false);
+        // Told to stop, it stops once it is really slowing down: a walker that is told so for one frame at a
+        // waypoint and walks on does not stumble into standing.
+        walk.AddTransition(stand, 0.2f).When(walkParameter, false).WhenLess(GroundSpeed, StoppingSpeed);
         walk.AddTransition(stand, 0.2f).WhenLess(GroundSpeed, StillSpeed);
 
         sitDown.AddTransition(standUp, 0.15f).When(Sitting, false);
