@@ -162,7 +162,22 @@ public static class HumanoidMeshes
 
     private static int Limb(HumanoidDetail q) => Math.Max(5, q.Around - 2);
 
-    /// <summary>The key a part's mesh is kept under: everything about the look that shapes or colours it.</summary>
-    public static string Key(string part, HumanoidLook look, HumanoidDetail q) => string.Create(CultureInfo.InvariantCulture,
-        $"figure {part} {q.Key} {look.Build.Key} {look.Skin.ToHex()} {look.Hair.ToHex()} {look.HairStyle} {look.Shirt.ToHex()} {look.Trousers.ToHex()} {look.Shoes.ToHex()} {look.ShortSleeves} {look.Skirt} {look.Glasses} {look.Apron}");
+    /// <summary>
+    /// The key a part's mesh is kept under: what about the look shapes or colours that part and nothing else, so
+    /// people who share trousers share thighs, and a crowd costs fewer draws.
+    /// </summary>
+    public static string Key(string part, HumanoidLook look, HumanoidDetail q)
+    {
+        var b = look.Build;
+        string what = part switch
+        {
+            "torso" => $"{b.Key} {look.Skin.ToHex()} {look.Shirt.ToHex()} {look.Trousers.ToHex()} {look.Skirt} {look.Apron}",
+            "head" => $"{look.Skin.ToHex()} {look.Hair.ToHex()} {look.HairStyle} {look.Glasses}",
+            "upper arm" or "forearm" => $"{b.Key} {look.Skin.ToHex()} {look.Shirt.ToHex()} {look.ShortSleeves}",
+            "thigh" or "shin" => $"{b.Key} {look.Trousers.ToHex()}",
+            "shoe" => $"{b.Limbs.ToString(CultureInfo.InvariantCulture)} {look.Shoes.ToHex()}",
+            _ => look.ToString(),
+        };
+        return $"figure {part} {q.Key} {what}";
+    }
 }

@@ -21,6 +21,12 @@ public sealed class CarSpawner : Behaviour
     private readonly Dictionary<Car, Template> made = new();
     private Action<Car> park = null!;
     private bool warmed;
+    private float warmUntil;
+
+    /// <summary>How long the cars made at the start wait, out of sight under the road, before they are put away.</summary>
+    private const float WarmSeconds = 1.5f;
+
+    private const float WarmDepth = 3f;
 
     /// <summary>Cars on the road now.</summary>
     public int Driving => made.Count - parked.Count;
@@ -33,38 +39,42 @@ public sealed class CarSpawner : Behaviour
     protected override void Start()
     {
         UntilNext = NextWait();
+        warmUntil = Time.TimeSinceStart + WarmSeconds;
         // As many of each car as can be on the lane at once, made now rather than in the middle of play, and
-        // each sent on a trip of no length, which parks it on the next step: everything a car's first trip makes
-        // for the first time (its start, its tweens) is made here, so the street makes no garbage later.
+        // each sent on a trip of no length under the road: everything a car's first trip makes for the first
+        // time (its start, its tweens, its meshes' uploads) is made here, so the street makes no garbage later.
         foreach (var template in carPrefabs)
         {
             var first = Make(template);
             if (first is null) continue;
             float trip = travelDistance / MathF.Max(0.1f, first.speed);
             int needed = Math.Min(MaxEachOnTheRoad, (int)MathF.Ceiling(trip / MathF.Max(0.1f, minSpawnTime)) + 1);
-            first.Move(0f);
-            for (int i = 1; i < needed; i++) Make(template)?.Move(0f);
+            WarmUp(first);
+            for (int i = 1; i < needed; i++)
+                if (Make(template) is { } more) WarmUp(more);
         }
+    }
+
+    private static void WarmUp(Car car)
+    {
+        car.Transform.LocalPosition = new System.Numerics.Vector3(0f, -WarmDepth, 0f);
+        car.Move(0f);
     }
 
     protected override void Update()
     {
-        if (!warmed) Warm();
+        if (!warmed && Time.TimeSinceStart >= warmUntil) Warm();
         UntilNext -= Time.DeltaTime;
         if (UntilNext > 0f) return;
         UntilNext = NextWait();
         if (carPrefabs.Length > 0) Send(carPrefabs[Rand.Range(0, carPrefabs.Length)]);
     }
 
-    /// <summary>Once the warm-up trips are parked: each car switched on and off once, so its first real trip finds everything in place.</summary>
+    /// <summary>Once the warm-up is over: the cars that waited under the road are put away until they are sent.</summary>
     private void Warm()
     {
         warmed = true;
-        foreach (var (_, car) in parked)
-        {
-            car.GameObject.SetActive(true);
-            car.GameObject.SetActive(false);
-        }
+        foreach (var (_, car) in parked) car.GameObject.SetActive(false);
     }
 
     private float NextWait() => Rand.Range(minSpawnTime, MathF.Max(minSpawnTime, maxSpawnTime));
@@ -99,7 +109,7 @@ public sealed class CarSpawner : Behaviour
 
     private void Park(Car car)
     {
-        car.GameObject.SetActive(false);
+        if (warmed) car.GameObject.SetActive(false);
         if (made.TryGetValue(car, out var template)) parked.Add((template, car));
     }
 }
