@@ -120,7 +120,6 @@ public class HumanoidFigureTests
         Assert.Equal(HumanoidPose.Walking, driver.Pose);
 
         // Blocked: still asked to walk, but it no longer moves over the ground.
-        figure.GetComponent<Animator>()!.SetBool(HumanoidControllers.Moving, true);
         mover.Enabled = false;
         figure.GetComponent<Animator>()!.SetBool(HumanoidControllers.Moving, true);
         host.StepSeconds(0.6f);
