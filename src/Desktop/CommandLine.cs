@@ -19,7 +19,7 @@ internal static class CommandLine
           --scene NAME        show a game scene instead of the render test: menu or store
           --view NAME         with --scene: look from a fixed viewpoint (entrance, counter, checkout,
                               computer, dining, door, sideroom, street, sign, overview, side, garden, road)
-          --lighting NAME     with --scene: day, golden or night
+          --lighting NAME     with --scene: day, golden, night or a time of day (18:30) as the clock lights it
           --expansions N      with --scene: show the first N store expansions as bought (0 to 2)
           --furnish           with --scene store: stand the starter furniture in the store
           --gallery           with --scene: stand every model in rows (views gallery, gallery-furniture,
@@ -39,25 +39,31 @@ internal static class CommandLine
           --font PATH         the interface's TrueType font (default: DejaVu Sans found through fontconfig)
           --no-hud            leave the render test scene's interface panel out
           --skip-menu         start straight in the store
-          --autoplay          a bot walks a loop through the store and looks around (implies --skip-menu)
-          --new-game          start a new game; the old save and its backup are kept beside it as GameData.dat*.replaced-<time>
+          --autoplay          a bot plays the game, logging each decision (implies --skip-menu)
+          --open-store        the store sign is turned to open at the start, so guests come (implies --skip-menu)
+          --new-game          start a new game; the old save and its backups are kept beside it as GameData.dat*.replaced-<time>
+          --restore-backup N  make backup N (1 newest to 3) the save and start it; the current save is kept as
+                              GameData.dat.replaced-<time>
+          --speed N           run the whole game N times as fast (1 to 8), e.g. for watching the bot
           --test-scene        show the engine's render test scene instead of the game
           --preview hud|menu  show the game's HUD over the render test scene, or its main menu
           --help              show this text
 
-        Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory.
+        Keys: F3 statistics, F11 full screen, F12 screenshot into the data directory; Tab (held) or the pad's
+        View button fast-forwards. Every key can be changed in the settings (Controls).
         """;
 
     private static readonly HashSet<string> ValueOptions = new(StringComparer.Ordinal)
     {
         "--width", "--height", "--frames", "--screenshot", "--objects", "--data-dir", "--seed", "--demo", "--icons",
         "--inspect-save", "--export-sounds", "--controls", "--mouse-sensitivity", "--font",
-        "--scene", "--view", "--lighting", "--expansions", "--preview",
+        "--scene", "--view", "--lighting", "--expansions", "--preview", "--restore-backup", "--speed",
     };
 
     private static readonly HashSet<string> Flags = new(StringComparer.Ordinal)
     {
         "--fullscreen", "--bench", "--mute", "--help", "--no-hud", "--furnish", "--gallery", "--test-scene", "--skip-menu", "--autoplay", "--new-game", "--bench-store",
+        "--open-store",
     };
 
     /// <summary>Upper bounds that keep a mistyped number from eating the machine.</summary>
@@ -122,10 +128,15 @@ internal static class CommandLine
                 FontPath = options.GetValueOrDefault("--font"),
                 TestHud = !options.ContainsKey("--no-hud"),
                 TestScene = options.ContainsKey("--test-scene"),
-                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay") || options.ContainsKey("--bench-store"),
+                SkipMenu = options.ContainsKey("--skip-menu") || options.ContainsKey("--autoplay") || options.ContainsKey("--bench-store")
+                    || options.ContainsKey("--open-store"),
                 BenchStore = options.ContainsKey("--bench-store"),
                 Autoplay = options.ContainsKey("--autoplay"),
                 NewGame = options.ContainsKey("--new-game"),
+                RestoreBackup = options.ContainsKey("--restore-backup") ? ReadInt(options, "--restore-backup", 1, 1, Velvetpine.Marblewickroad.SaveFile.RotatingBackups) : null,
+                Speed = ReadInt(options, "--speed", 1, 1, Velvetpine.Marblewickroad.StartingSpeed.Fastest),
+                WindowSizeGiven = options.ContainsKey("--width") || options.ContainsKey("--height"),
+                OpenStore = options.ContainsKey("--open-store"),
                 PreviewScreen = ReadPreview(options),
             };
             if (desktop.ScreenshotPath is not null && desktop.Frames is null)
@@ -133,7 +144,13 @@ internal static class CommandLine
                 Console.Error.WriteLine("--screenshot needs --frames N. Try --help.");
                 return 2;
             }
+            if (desktop.NewGame && desktop.RestoreBackup is not null)
+            {
+                Console.Error.WriteLine("--new-game and --restore-backup cannot be used together. Try --help.");
+                return 2;
+            }
             if (desktop.NewGame && desktop.RunsTheGame) SetOldSaveAside(desktop.DataDirectory!);
+            if (desktop.RestoreBackup is int backup && desktop.RunsTheGame) RestoreBackup(desktop.DataDirectory!, backup);
             var host = new DesktopHost(desktop);
             host.Modules.Add(new InterfaceModule(host, desktop));
             return host.Run();
@@ -160,6 +177,20 @@ internal static class CommandLine
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ArgumentException($"--new-game: the old save could not be set aside ({PathOptions.Reason(e)}); the game was not started.");
+        }
+    }
+
+    /// <summary>A backup comes back before the window opens; one that cannot be read or moved stops the start, leaving the save as it was.</summary>
+    private static void RestoreBackup(string dataDirectory, int n)
+    {
+        try
+        {
+            string? keptAt = new Velvetpine.Marblewickroad.SaveFile(dataDirectory).RestoreBackup(n);
+            Console.WriteLine(keptAt is null ? $"Backup {n} restored." : $"Backup {n} restored; the save it replaced is kept at {keptAt}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Velvetpine.Marblewickroad.SaveFormatException)
+        {
+            throw new ArgumentException($"--restore-backup {n}: the backup could not be restored ({PathOptions.Reason(e)}); the save is as it was and the game was not started.");
         }
     }
 

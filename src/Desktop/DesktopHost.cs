@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Marblewick.Engine;
 using Raylib_cs;
+using Velvetpine.Marblewickroad;
 
 namespace Marblewick.Desktop;
 
@@ -22,6 +23,7 @@ internal sealed class DesktopHost
     private bool hadFocus;
     private int appliedFrameRate = -1;
     private bool appliedVSync;
+    private bool appliedFullScreen;
     private bool screenshotRequested;
     private int exitCode;
 
@@ -39,6 +41,7 @@ internal sealed class DesktopHost
             Context.Application.TargetFrameRate = 0;
             Context.Application.VSync = false;
         }
+        Context.Services.Set(new StartingSpeed(options.Speed));
         Modules.Add(new SoundModule(options.Mute));
         Modules.Add(new IconModule(options.IconsDirectory));
         Modules.Add(new TestSceneSound());
@@ -57,7 +60,8 @@ internal sealed class DesktopHost
     {
         Context.MakeCurrent();
         Directory.CreateDirectory(DataDirectory);
-        OpenWindow();
+        var (width, height) = TakeStoredDisplaySettings();
+        OpenWindow(width, height);
         try
         {
             Renderer.Load();
@@ -89,7 +93,24 @@ internal sealed class DesktopHost
         }
     }
 
-    private void OpenWindow()
+    /// <summary>
+    /// The window, vsync and frame cap the player chose in the settings, unless the command line asks otherwise
+    /// for this run (a size, full screen, or --bench's uncapped frames). Returns the window size to open.
+    /// </summary>
+    private (int Width, int Height) TakeStoredDisplaySettings()
+    {
+        var app = Context.Application;
+        app.FullScreen = options.Fullscreen || GameSettings.IsOn(GameSettings.FullScreen);
+        if (!options.Bench)
+        {
+            app.VSync = GameSettings.IsOn(GameSettings.VSync);
+            app.TargetFrameRate = GameSettings.GetInt(GameSettings.FrameCap);
+        }
+        if (options.WindowSizeGiven || !options.RunsTheGame) return (options.Width, options.Height);
+        return GameSettings.WindowSizes[GameSettings.GetInt(GameSettings.WindowSize)];
+    }
+
+    private void OpenWindow(int width, int height)
     {
         // Without a display raylib's window set-up crashes instead of failing.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -98,11 +119,12 @@ internal sealed class DesktopHost
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (Context.Application.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Marblewick Road");
+        Raylib.InitWindow(width, height, "Marblewick Road");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (Context.Application.FullScreen) Raylib.ToggleBorderlessWindowed();
+        appliedFullScreen = Context.Application.FullScreen;
         appliedVSync = Context.Application.VSync;
         ApplyFramePacing();
     }
@@ -147,7 +169,7 @@ internal sealed class DesktopHost
     private void HandleTools()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Context.Application.FullScreen = !Context.Application.FullScreen;
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequested = true;
     }
 
@@ -168,6 +190,17 @@ internal sealed class DesktopHost
         {
             appliedFrameRate = app.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        }
+        if (app.FullScreen != appliedFullScreen)
+        {
+            appliedFullScreen = app.FullScreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        // A new size waits while the window is full screen.
+        if (app.WindowSize is var (width, height) && !app.FullScreen)
+        {
+            app.WindowSize = null;
+            Raylib.SetWindowSize(width, height);
         }
         if (app.VSync != appliedVSync)
         {

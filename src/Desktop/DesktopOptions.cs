@@ -59,6 +59,18 @@ internal sealed record DesktopOptions
     /// <summary>Start a new game, keeping the old save aside.</summary>
     public bool NewGame { get; init; }
 
+    /// <summary>The rotating backup to make the save before starting, if any.</summary>
+    public int? RestoreBackup { get; init; }
+
+    /// <summary>The whole game's pace, 1 to 8.</summary>
+    public int Speed { get; init; } = 1;
+
+    /// <summary>The window size came from the command line, so the stored one is not used this run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>Turn the store sign to open once the store stands, so that guests come (implies <see cref="SkipMenu"/>).</summary>
+    public bool OpenStore { get; init; }
+
     /// <summary>Shows the game's HUD or main menu (<see cref="HudPreview"/>) instead of the render test scene's panel.</summary>
     public string? PreviewScreen { get; init; }
 

@@ -22,6 +22,7 @@ internal static class GameStart
         GameSetup.RegisterScenes(context);
         if (options.BenchStore) context.Scenes.SceneLoaded += FillStore;
         if (options.Autoplay) context.Scenes.SceneLoaded += StartAutoplay;
+        if (options.OpenStore) context.Scenes.SceneLoaded += OpenStore;
         context.Scenes.LoadSceneNow(options.SkipMenu ? GameScenes.GameIndex : GameScenes.MainMenuIndex);
     }
 
@@ -36,7 +37,15 @@ internal static class GameStart
     private static void StartAutoplay(Marblewick.Engine.Scene scene)
     {
         if (scene.BuildIndex != GameScenes.GameIndex) return;
-        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) AutoplayBot.Attach(player);
+        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player) GameBot.Attach(player);
+    }
+
+    // The player's own tap on the sign, made for them at the start.
+    private static void OpenStore(Marblewick.Engine.Scene scene)
+    {
+        if (scene.BuildIndex != GameScenes.GameIndex) return;
+        if (SceneQueries.FindObjectOfType<PlayerController>() is { } player && SceneQueries.FindObjectOfType<StoreSign>() is { IsOpen: false } sign)
+            sign.Interact(player);
     }
 
     // For a new game every file the game could load from (the save, an interrupted write, the backup) is

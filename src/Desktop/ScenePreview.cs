@@ -9,7 +9,7 @@ namespace Marblewick.Desktop;
 /// Shows one of the game's scenes in the window for looking at it: from a fixed viewpoint, in a chosen light,
 /// with expansions bought and the starter furniture standing, as the command line asks.
 /// </summary>
-internal sealed record ScenePreview(string Scene, string? View, LightingPreset? Lighting, int Expansions, bool Furnish, bool Gallery)
+internal sealed record ScenePreview(string Scene, string? View, LightingPreset? Lighting, int Expansions, bool Furnish, bool Gallery, int? ClockMinutes = null)
 {
     public static ScenePreview? Read(string? scene, string? view, string? lighting, int expansions, bool furnish, bool gallery)
     {
@@ -26,17 +26,22 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         };
         if (view is not null && !SceneViewpoints.All.ContainsKey(view) && !GalleryViews.ContainsKey(view))
             throw new ArgumentException($"--view expects one of {string.Join(", ", SceneViewpoints.All.Keys.Concat(GalleryViews.Keys))}, got \"{view}\".");
+        // A time of day ("18:30") lights the scene as the day clock does at that time.
+        if (lighting is not null && TimeSpan.TryParseExact(lighting, @"hh\:mm", System.Globalization.CultureInfo.InvariantCulture, out var time))
+            return new ScenePreview(name, view, null, ExpansionCount(expansions), furnish, gallery, (int)time.TotalMinutes);
         LightingPreset? preset = lighting?.ToLowerInvariant() switch
         {
             null => null,
             "day" => LightingPreset.Day,
             "golden" => LightingPreset.GoldenHour,
             "night" => LightingPreset.Night,
-            _ => throw new ArgumentException($"--lighting expects day, golden or night, got \"{lighting}\"."),
+            _ => throw new ArgumentException($"--lighting expects day, golden, night or a time such as 18:30, got \"{lighting}\"."),
         };
-        if (expansions > 2) throw new ArgumentException("--expansions expects 0, 1 or 2.");
-        return new ScenePreview(name, view, preset, expansions, furnish, gallery);
+        return new ScenePreview(name, view, preset, ExpansionCount(expansions), furnish, gallery);
     }
+
+    private static int ExpansionCount(int expansions) =>
+        expansions > 2 ? throw new ArgumentException("--expansions expects 0, 1 or 2.") : expansions;
 
     /// <summary>Views of the model gallery that --gallery stands in the store.</summary>
     private static readonly Dictionary<string, SceneViewpoints.Viewpoint> GalleryViews = new(StringComparer.OrdinalIgnoreCase)
@@ -66,7 +71,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         Row(names.Where(n => !n.Contains('_') && n is not (TemplateNames.Tray or TemplateNames.Cashier)), 2.4f, 1.9f, -7f);
         Row(names.Where(n => n.StartsWith("Box_")), 5.6f, 0.8f, -7f);
         Row(names.Where(n => n.StartsWith("Product_")).Append(TemplateNames.Tray), 5.4f, 0.28f, 1.2f);
-        Row(names.Where(n => n.StartsWith("TrayProduct_")), 5.8f, 0.28f, 0.6f);
+        Row(names.Where(n => n.StartsWith("Cup_") || n.StartsWith("Plate_") || n.StartsWith("Trash_")), 5.8f, 0.28f, 0.6f);
         Row(names.Where(n => n.StartsWith("Guest_") || n.StartsWith("Pedestrian_")).Append(TemplateNames.Cashier), 8.5f, 0.75f, -6.8f);
         float carX = -6f;
         foreach (var name in names.Where(n => n.StartsWith("Car_")))
@@ -94,6 +99,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
             if (Scene == GameScenes.Game) TrafficInstall.Install(fixtures);
         }
         if (Lighting is not null) SceneQueries.FindObjectOfType<SceneLighting>()?.Apply(Lighting);
+        if (ClockMinutes is { } minutes) DayInstall.CreateClock(SceneQueries.FindObjectOfType<SceneLighting>()).totalMinutes = minutes;
         if (View is not null && Camera.Main is { } camera)
         {
             if (camera.GetComponent<MenuCameraOrbit>() is { } orbit) orbit.Enabled = false;

@@ -42,6 +42,12 @@ public sealed class BadCommandLineTests : IDisposable
         { ["--objects", "2000000000", "--test-scene"], "from 0 to 50000" },
         { ["--width", "1000000"], "from 320 to 16384" },
         { ["--scene", "store", "--view", "nowhere"], "entrance, counter" },
+        { ["--scene", "store", "--lighting", "25:70"], "day, golden, night or a time such as 18:30" },
+        { ["--speed", "0"], "--speed expects a whole number from 1 to 8" },
+        { ["--speed", "9"], "--speed expects a whole number from 1 to 8" },
+        { ["--restore-backup", "4", "--data-dir", "{folder}/data"], "--restore-backup expects a whole number from 1 to 3" },
+        { ["--restore-backup", "2", "--data-dir", "{folder}/data"], "--restore-backup 2: the backup could not be restored" },
+        { ["--restore-backup", "1", "--new-game", "--data-dir", "{folder}/data"], "cannot be used together" },
     };
 
     [Theory]

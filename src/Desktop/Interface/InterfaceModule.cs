@@ -39,8 +39,9 @@ internal sealed class InterfaceModule : IDesktopModule
         context = host.Context;
         inputSystem = InputSystem.For(context);
         inputSystem.Source = input;
-        foreach (string axis in new[] { "Mouse X", "Mouse Y" })
-            inputSystem.Axis(axis).Sensitivity *= options.MouseSensitivity;
+        QuickClicks.Install();
+        // On top of the mouse sensitivity the settings give (the command line's factor is for this run only).
+        inputSystem.PointerScale = options.MouseSensitivity;
         Resize();
 
         var ui = UiSystem.For(context);

@@ -6,8 +6,9 @@ using MouseButton = Marblewick.Engine.MouseButton;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// The keyboard and mouse as the game's input source, read once per frame. A key pressed and released between
-/// two frames still counts as held for one frame (raylib queues presses). Typed characters come from raylib's
+/// The keyboard, the mouse and a gamepad as the game's input source, read once per frame. A key or a mouse
+/// button pressed and released between two frames still counts as held for one frame (raylib queues presses),
+/// so a quick click is never lost. Typed characters come from raylib's
 /// character queue, with '\b' for Backspace and '\n' for Enter as text fields expect. Pointer movement is not
 /// reported for the frames around a jump of the cursor: a change of cursor lock (to or from the window centre),
 /// of focus, or the cursor coming into the window. As a touch screen the mouse is a single finger: the pointer exists only while the left
@@ -45,6 +46,7 @@ internal sealed class RaylibInput : IInputSource
         wasOnScreen = onScreen;
         if (Touch) SampleFinger(snapshot);
         else SampleMouse(snapshot);
+        RaylibGamepad.Sample(snapshot);
         if (framesWithoutMovement > 0) framesWithoutMovement--;
     }
 
@@ -98,9 +100,9 @@ internal sealed class RaylibInput : IInputSource
 
     private void SampleMouse(InputSnapshot snapshot)
     {
-        snapshot.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        snapshot.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        snapshot.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        snapshot.SetMouseButton(MouseButton.Left, Held(Raylib_cs.MouseButton.Left));
+        snapshot.SetMouseButton(MouseButton.Right, Held(Raylib_cs.MouseButton.Right));
+        snapshot.SetMouseButton(MouseButton.Middle, Held(Raylib_cs.MouseButton.Middle));
         snapshot.PointerPosition = CursorLocked
             ? new Vector2(Raylib.GetRenderWidth() * 0.5f, Raylib.GetRenderHeight() * 0.5f)
             : Raylib.GetMousePosition();
@@ -109,9 +111,13 @@ internal sealed class RaylibInput : IInputSource
         snapshot.Wheel = Raylib.GetMouseWheelMoveV();
     }
 
+    // Down now, or pressed since the last frame and already let go: a click between two frames is held for one.
+    private static bool Held(Raylib_cs.MouseButton button) =>
+        QuickClicks.TakePressed(button) | Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
+
     private void SampleFinger(InputSnapshot snapshot)
     {
-        bool down = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        bool down = Held(Raylib_cs.MouseButton.Left);
         snapshot.SetMouseButton(MouseButton.Left, down);
         snapshot.PointerPresent = down;
         snapshot.PointerPosition = Raylib.GetMousePosition();

@@ -7,9 +7,11 @@ public sealed class InputSnapshot
 {
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
     internal static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
+    internal static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] mouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] padButtons = new bool[PadButtonCount];
     private char[] characters = new char[16];
 
     /// <summary>Pointer position in screen pixels, origin at the top left, y down.</summary>
@@ -25,6 +27,29 @@ public sealed class InputSnapshot
     public Vector2 Wheel { get; set; }
 
     public int CharacterCount { get; private set; }
+
+    /// <summary>A gamepad is plugged in this frame.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The left stick, each axis in -1..1, x to the right and y upwards, before the dead zone.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>The right stick, as <see cref="LeftStick"/>.</summary>
+    public Vector2 RightStick { get; set; }
+
+    public bool IsPadButtonHeld(GamepadButton button) => padButtons[(int)button];
+
+    public void SetPadButton(GamepadButton button, bool held) => padButtons[(int)button] = held;
+
+    /// <summary>One direction of a stick.</summary>
+    public float Stick(GamepadStickAxis axis) => axis switch
+    {
+        GamepadStickAxis.LeftX => LeftStick.X,
+        GamepadStickAxis.LeftY => LeftStick.Y,
+        GamepadStickAxis.RightX => RightStick.X,
+        GamepadStickAxis.RightY => RightStick.Y,
+        _ => 0f,
+    };
 
     public ReadOnlySpan<char> Characters => characters.AsSpan(0, CharacterCount);
 
@@ -59,6 +84,10 @@ public sealed class InputSnapshot
     {
         Array.Clear(keys);
         Array.Clear(mouseButtons);
+        Array.Clear(padButtons);
+        PadConnected = false;
+        LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
         PointerDelta = Vector2.Zero;
         Wheel = Vector2.Zero;
         CharacterCount = 0;

@@ -50,6 +50,22 @@ public sealed class InputSystem : IFrameSystem
     /// <summary>A request to show or hide the cursor; the desktop honours it.</summary>
     public bool CursorVisible { get; set; } = true;
 
+    /// <summary>Stick deflection, as a share of full travel, that reads as the stick at rest.</summary>
+    public float PadDeadZone { get; set; } = 0.2f;
+
+    /// <summary>A factor on every pointer axis's sensitivity, for a host that lets the player scale the mouse.</summary>
+    public float PointerScale { get; set; } = 1f;
+
+    /// <summary>The device the player touched last; the keyboard and mouse until a pad is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>A gamepad is plugged in.</summary>
+    public bool PadConnected => current.PadConnected;
+
+    /// <summary>The sticks after the dead zone.</summary>
+    public Vector2 LeftStick => current.LeftStick;
+    public Vector2 RightStick => current.RightStick;
+
     public Vector2 PointerPosition => current.PointerPosition;
     public Vector2 PointerDelta => current.PointerDelta;
     public bool PointerPresent => current.PointerPresent;
@@ -85,7 +101,10 @@ public sealed class InputSystem : IFrameSystem
         current.CopyPositionFrom(previous);
         Source?.Sample(current);
         inputString = null;
-        for (int i = 0; i < axisList.Count; i++) axisList[i].Update(current, deltaTime);
+        current.LeftStick = OutsideDeadZone(current.LeftStick, PadDeadZone);
+        current.RightStick = OutsideDeadZone(current.RightStick, PadDeadZone);
+        NoteDevice();
+        for (int i = 0; i < axisList.Count; i++) axisList[i].Update(current, deltaTime, PointerScale);
         for (int i = 0; i < buttonList.Count; i++) buttonList[i].BeginFrame();
         Resolve();
     }
@@ -95,6 +114,33 @@ public sealed class InputSystem : IFrameSystem
     {
         for (int i = 0; i < buttonList.Count; i++) buttonList[i].Resolve(current);
     }
+
+    /// <summary>
+    /// A stick inside the dead zone reads 0; outside it the rest of the travel is stretched back to 0..1, so
+    /// the stick moves off smoothly from the edge of the zone.
+    /// </summary>
+    public static Vector2 OutsideDeadZone(Vector2 stick, float deadZone)
+    {
+        float length = stick.Length();
+        if (length <= deadZone || length == 0f) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - deadZone) / MathF.Max(1e-4f, 1f - deadZone));
+        return stick / length * scaled;
+    }
+
+    // A pad button going down or a stick moving off its rest makes the pad the last device; a key, a click or
+    // the mouse moving makes it the keyboard and mouse again, as does unplugging the pad. A stick held still
+    // does not claim the pad back from a key pressed meanwhile.
+    private void NoteDevice()
+    {
+        bool padUsed = StickMoved(current.LeftStick, previous.LeftStick) || StickMoved(current.RightStick, previous.RightStick);
+        for (int i = 0; i < InputSnapshot.PadButtonCount && !padUsed; i++)
+            padUsed = current.IsPadButtonHeld((GamepadButton)i) && !previous.IsPadButtonHeld((GamepadButton)i);
+        if (padUsed && current.PadConnected) LastDevice = InputDevice.Gamepad;
+        else if (AnyKeyDown || current.PointerDelta != Vector2.Zero || !current.PadConnected) LastDevice = InputDevice.KeyboardAndMouse;
+    }
+
+    private static bool StickMoved(Vector2 now, Vector2 before) =>
+        now != Vector2.Zero && (before == Vector2.Zero || Vector2.DistanceSquared(now, before) > 0.0025f);
 
     public VirtualAxis DefineAxis(string name, VirtualAxisKind kind)
     {
@@ -153,6 +199,10 @@ public sealed class InputSystem : IFrameSystem
     public bool GetKey(Key key) => current.IsKeyHeld(key);
     public bool GetKeyDown(Key key) => current.IsKeyHeld(key) && !previous.IsKeyHeld(key);
     public bool GetKeyUp(Key key) => !current.IsKeyHeld(key) && previous.IsKeyHeld(key);
+
+    public bool GetPadButton(GamepadButton button) => current.IsPadButtonHeld(button);
+    public bool GetPadButtonDown(GamepadButton button) => current.IsPadButtonHeld(button) && !previous.IsPadButtonHeld(button);
+    public bool GetPadButtonUp(GamepadButton button) => !current.IsPadButtonHeld(button) && previous.IsPadButtonHeld(button);
 
     public bool GetMouseButton(MouseButton button) => current.IsMouseButtonHeld(button);
     public bool GetMouseButtonDown(MouseButton button) => current.IsMouseButtonHeld(button) && !previous.IsMouseButtonHeld(button);

@@ -12,6 +12,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly bool[] keys = new bool[InputSnapshot.KeyCount];
     private readonly bool[] keysForOneFrame = new bool[InputSnapshot.KeyCount];
     private readonly bool[] mouseButtons = new bool[InputSnapshot.MouseButtonCount];
+    private readonly bool[] padButtons = new bool[InputSnapshot.PadButtonCount];
+    private readonly bool[] padButtonsForOneFrame = new bool[InputSnapshot.PadButtonCount];
     private readonly List<Step> steps = new();
     private readonly List<char> typed = new();
     private int nextStep;
@@ -41,6 +43,50 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Holds the key for the next sampled frame only.</summary>
     public void Press(Key key) => keysForOneFrame[(int)key] = true;
+
+    /// <summary>A scripted gamepad is plugged in; holding a pad button or moving a stick plugs it in.</summary>
+    public bool PadConnected { get; set; }
+
+    public Vector2 LeftStick { get; private set; }
+
+    public Vector2 RightStick { get; private set; }
+
+    public void HoldPad(GamepadButton button)
+    {
+        PadConnected = true;
+        padButtons[(int)button] = true;
+    }
+
+    public void ReleasePad(GamepadButton button) => padButtons[(int)button] = false;
+
+    /// <summary>Holds the pad button for the next sampled frame only.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        PadConnected = true;
+        padButtonsForOneFrame[(int)button] = true;
+    }
+
+    /// <summary>Pushes the left stick (x right, y up, each -1..1) and keeps it there until changed.</summary>
+    public void SetLeftStick(Vector2 stick)
+    {
+        PadConnected = true;
+        LeftStick = stick;
+    }
+
+    public void SetRightStick(Vector2 stick)
+    {
+        PadConnected = true;
+        RightStick = stick;
+    }
+
+    /// <summary>Unplugs the pad: its buttons and sticks let go.</summary>
+    public void UnplugPad()
+    {
+        PadConnected = false;
+        Array.Clear(padButtons);
+        Array.Clear(padButtonsForOneFrame);
+        LeftStick = RightStick = Vector2.Zero;
+    }
 
     public void HoldMouse(MouseButton button = MouseButton.Left) => mouseButtons[(int)button] = true;
 
@@ -111,6 +157,15 @@ public sealed class ScriptedInput : IInputSource
         Array.Clear(keysForOneFrame);
         for (int i = 0; i < mouseButtons.Length; i++)
             if (mouseButtons[i]) snapshot.SetMouseButton((MouseButton)i, true);
+        snapshot.PadConnected = PadConnected;
+        if (PadConnected)
+        {
+            for (int i = 0; i < padButtons.Length; i++)
+                if (padButtons[i] || padButtonsForOneFrame[i]) snapshot.SetPadButton((GamepadButton)i, true);
+            snapshot.LeftStick = LeftStick;
+            snapshot.RightStick = RightStick;
+        }
+        Array.Clear(padButtonsForOneFrame);
 
         snapshot.PointerPosition = pointer;
         snapshot.PointerDelta = pointer - sampledPointer;

@@ -43,6 +43,15 @@ public sealed class VirtualAxis
 
     public bool Invert { get; set; }
 
+    /// <summary>The gamepad stick direction that also drives this axis, if any.</summary>
+    public GamepadStickAxis PadStick { get; set; }
+
+    /// <summary>
+    /// For pointer axes: the value per second a stick at full travel adds (a stick turns the view at a steady
+    /// rate where the mouse moves it by a distance). Key axes take the stick's deflection as it is.
+    /// </summary>
+    public float PadScale { get; set; } = 1f;
+
     /// <summary>The smoothed value, as game code reads it through Input.GetAxis.</summary>
     public float Value
     {
@@ -66,8 +75,9 @@ public sealed class VirtualAxis
 
     internal void RemoveFeed(AxisFeed feed) => feeds.Remove(feed);
 
-    internal void Update(InputSnapshot snapshot, float deltaTime)
+    internal void Update(InputSnapshot snapshot, float deltaTime, float pointerScale = 1f)
     {
+        float stick = snapshot.Stick(PadStick);
         for (int i = 0; i < feeds.Count; i++)
             if (feeds[i].PerFrame) feeds[i].Value = 0f;
 
@@ -76,6 +86,12 @@ public sealed class VirtualAxis
             case VirtualAxisKind.Keys:
                 float target = (Held(snapshot, PositiveKey, AltPositiveKey) ? 1f : 0f) - (Held(snapshot, NegativeKey, AltNegativeKey) ? 1f : 0f);
                 if (Invert) target = -target;
+                if (MathF.Abs(stick) > MathF.Abs(target))
+                {
+                    // A stick is analogue already: it gives its deflection directly, without the keys' smoothing.
+                    raw = smoothed = Invert ? -stick : stick;
+                    break;
+                }
                 raw = target;
                 if (Snap && target != 0f && smoothed != 0f && MathF.Sign(target) != MathF.Sign(smoothed)) smoothed = 0f;
                 smoothed = target != 0f
@@ -83,17 +99,17 @@ public sealed class VirtualAxis
                     : GameMath.MoveTowards(smoothed, 0f, Gravity * deltaTime);
                 break;
             case VirtualAxisKind.PointerX:
-                SetDirect(snapshot.PointerDelta.X * Sensitivity);
+                SetDirect(snapshot.PointerDelta.X * Sensitivity * pointerScale + stick * PadScale * deltaTime);
                 break;
             case VirtualAxisKind.PointerY:
                 // Screen y grows downwards; moving the mouse up reads positive.
-                SetDirect(-snapshot.PointerDelta.Y * Sensitivity);
+                SetDirect(-snapshot.PointerDelta.Y * Sensitivity * pointerScale + stick * PadScale * deltaTime);
                 break;
             case VirtualAxisKind.Wheel:
                 SetDirect(snapshot.Wheel.Y * Sensitivity);
                 break;
             default:
-                SetDirect(0f);
+                SetDirect(stick * PadScale * deltaTime);
                 break;
         }
     }

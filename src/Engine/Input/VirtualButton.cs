@@ -14,6 +14,9 @@ public sealed class VirtualButton
     /// <summary>Keys that hold the button; change freely.</summary>
     public List<Key> Keys { get; } = new();
 
+    /// <summary>Gamepad buttons that hold the button; change freely.</summary>
+    public List<GamepadButton> PadButtons { get; } = new();
+
     public bool IsHeld { get; private set; }
 
     /// <summary>Held now and not at the previous frame.</summary>
@@ -38,6 +41,7 @@ public sealed class VirtualButton
     {
         bool held = false;
         for (int i = 0; i < Keys.Count && !held; i++) held = snapshot.IsKeyHeld(Keys[i]);
+        for (int i = 0; i < PadButtons.Count && !held; i++) held = snapshot.IsPadButtonHeld(PadButtons[i]);
         for (int i = 0; i < feeds.Count && !held; i++) held = feeds[i].Pressed;
         IsHeld = resolvedHeld = held;
     }

@@ -1,9 +1,24 @@
+using Marblewick.Engine;
+
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The cafe subsystem's way in; nothing of it stands in the scene yet. It will install the world minigames, the
-/// coffee machine and its screens, trays and tray products, and the food tables.
+/// The cafe subsystem's way in: each part of it (the trays, the coffee machine with its station and screens, and
+/// the food tables) brings its own. The coffee machine's cups are equipped before the trays equip the rest.
 /// </summary>
 public sealed class CafeInstaller : ISubsystemInstaller
 {
+    public void RegisterTemplates(TemplateRegistry templates)
+    {
+        CoffeeInstall.RegisterTemplates(templates);
+        TrayInstall.RegisterTemplates(templates);
+        TablesInstall.RegisterTemplates(templates);
+    }
+
+    public void Install(GameSceneParts scene)
+    {
+        TrayInstall.Install(scene);
+        CoffeeInstall.Install(scene);
+        TablesInstall.Install(scene);
+    }
 }

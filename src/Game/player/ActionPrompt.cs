@@ -5,7 +5,8 @@ namespace Velvetpine.Marblewickroad;
 /// <summary>
 /// A keyboard prompt for one context action: its key runs the action at once, and with
 /// <see cref="allowHold"/> keeps repeating it while held, as the touch buttons do. The Return action is
-/// refused while an interface screen blocks actions.
+/// refused while an interface screen blocks actions. The key follows the player's key bindings, the action's
+/// pad button runs it too, and the key cap shows the pad button while the pad was used last.
 /// </summary>
 public sealed class ActionPrompt : Behaviour, IActionUI
 {
@@ -15,6 +16,11 @@ public sealed class ActionPrompt : Behaviour, IActionUI
     public float initialHoldInterval = 0.5f;
     public float minHoldInterval = 0.1f;
     public float intervalDecreaseRate = 0.05f;
+
+    /// <summary>The key cap's text, kept in step with the binding and the last device used.</summary>
+    public Label? keyLabel;
+
+    private InputAction? binding;
 
     private readonly UiEvent onClick = new();
     private bool isHolding;
@@ -42,7 +48,16 @@ public sealed class ActionPrompt : Behaviour, IActionUI
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(key))
+        binding ??= InputActions.For(actionType);
+        var bindings = KeyBindings.Current;
+        if (bindings is not null)
+        {
+            key = bindings.KeyOf(binding);
+            if (keyLabel is not null) keyLabel.Text = bindings.PromptName(binding);
+        }
+        bool went = bindings?.WentDown(binding) ?? Input.GetKeyDown(key);
+        bool released = bindings?.WentUp(binding) ?? Input.GetKeyUp(key);
+        if (went)
         {
             if (!CanRun) return;
             onClick.Invoke();
@@ -51,7 +66,7 @@ public sealed class ActionPrompt : Behaviour, IActionUI
             holdTimer = 0f;
             currentHoldInterval = initialHoldInterval;
         }
-        else if (Input.GetKeyUp(key))
+        else if (released)
         {
             ResetHoldState();
         }

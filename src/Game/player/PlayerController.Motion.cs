@@ -86,7 +86,7 @@ public sealed partial class PlayerController
     {
         if (holdPoint is null) return;
         Vector3 target = holdPointOrigin;
-        if (movement.Length() > MovingThreshold)
+        if (headBobbing && movement.Length() > MovingThreshold)
         {
             bobTimer += deltaTime * bobFrequency;
             target += new Vector3(MathF.Sin(bobTimer) * bobHorizontalAmplitude, MathF.Cos(2f * bobTimer) * bobVerticalAmplitude, 0f);

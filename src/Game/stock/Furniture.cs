@@ -66,6 +66,7 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
     private readonly List<Collider> overlapScratch = new();
     private bool colliderWasTrigger;
     private bool savingRegistered;
+    private PlacementCue? placementCue;
     private Tween turnTween;
     private Coroutine? moveSequence;
     private Action? placeAction;
@@ -165,6 +166,7 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
             if (col is not null) col.IsTrigger = colliderWasTrigger;
             for (int i = 0; i < renderers.Count && i < defaultMaterials.Count; i++) renderers[i].SharedMaterials = defaultMaterials[i];
             others.Clear();
+            PlacementCue.Hide(placementCue);
             HidePlacementActions();
         }
     }
@@ -272,7 +274,11 @@ public class Furniture : Behaviour, IHoldInteractable, IPurchasable
             overlapScratch.Clear();
         }
         bool blocked = others.Count > 0;
-        if (force || blocked != wasBlocked) movingMaterial?.SetColor(Material.BaseColorProperty, blocked ? BlockedTint : FitsTint);
+        if (force || blocked != wasBlocked)
+        {
+            movingMaterial?.SetColor(Material.BaseColorProperty, PlacementCue.Tint(blocked));
+            PlacementCue.Show(this, ref placementCue, blocked, col is null ? 1f : col.Center.Y + col.Size.Y * 0.5f);
+        }
     }
 
     /// <summary>

@@ -84,12 +84,14 @@ public partial class FurnitureBox : Behaviour, IInteractable, ICollisionHandler,
     {
         ToggleOutlines(true);
         UIManager.Instance?.DisplayFurnitureBoxInfo(this);
+        TutorialInteractPointer.Toggle(Objectives.Entities.TutorialObjectiveType.PlaceTable, true);
     }
 
     public void OnDefocused()
     {
         ToggleOutlines(false);
         UIManager.Instance?.HideFurnitureBoxInfo();
+        TutorialInteractPointer.Toggle(Objectives.Entities.TutorialObjectiveType.PlaceTable, false);
     }
 
     /// <summary>Picks the carton up into the player's hold point.</summary>

@@ -39,7 +39,9 @@ public static class FurnitureInstall
         if (DataManager.Instance is not { } data) return;
         data.SavedLists.Claim(SavedWorldList.Furniture, data);
         data.SavedLists.Claim(SavedWorldList.FurnitureBoxes, data);
-        if (IsNewGame(data)) Furnish(GameContext.Current.Templates);
+        if (!IsNewGame(data)) return;
+        Furnish(GameContext.Current.Templates);
+        PackStarterCarton(GameContext.Current.Templates, scene.Fixtures);
     }
 
     /// <summary>
@@ -61,6 +63,20 @@ public static class FurnitureInstall
             }
             template.Instantiate(piece.Position, piece.Rotation);
         }
+    }
+
+    /// <summary>Stands the starter carton on its delivery point, as if it had just been delivered.</summary>
+    public static FurnitureBox? PackStarterCarton(TemplateRegistry templates, StoreFixtures fixtures)
+    {
+        if (fixtures.DeliveryPoints.Count <= StarterFurniture.CartonDeliveryPoint || templates.Find(TemplateNames.FurnitureBox) is not { } template)
+        {
+            Log.Warning("The store has no delivery point or carton for the starter shelf; the new game starts without it.");
+            return null;
+        }
+        var point = fixtures.DeliveryPoints[StarterFurniture.CartonDeliveryPoint];
+        var carton = template.Instantiate(point.Position, point.Rotation).GetComponent<FurnitureBox>();
+        carton?.SetFurnitureId(StarterFurniture.CartonFurnitureId);
+        return carton;
     }
 
     private static void EnsureFurniture(GameObject root)

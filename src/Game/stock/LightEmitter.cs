@@ -22,8 +22,17 @@ public sealed class LightEmitter : Behaviour
         Apply(source.IsNightTime());
     }
 
-    // The lamp list is filled after the component is added (and first enabled), so the first start applies again.
-    protected override void Start() => Apply(NightTime.Source.IsNightTime());
+    // The lamp list is filled after the component is added (and first enabled), and the day clock may have come
+    // since, so the first start listens to the clock of now and applies again.
+    protected override void Start()
+    {
+        if (!ReferenceEquals(source, NightTime.Source))
+        {
+            OnDisable();
+            OnEnable();
+        }
+        Apply(NightTime.Source.IsNightTime());
+    }
 
     protected override void OnDisable()
     {

@@ -55,18 +55,21 @@ public sealed class StoreSign : Behaviour, IInteractable
         ToggleOpen();
         UIManager.Instance?.InteractMessage?.Hide();
         ToggleOutlines(false);
+        TutorialInteractPointer.Toggle(Objectives.Entities.TutorialObjectiveType.OpenStore, false);
     }
 
     public void OnFocused()
     {
         UIManager.Instance?.InteractMessage?.Display(FocusMessage);
         ToggleOutlines(true);
+        TutorialInteractPointer.Toggle(Objectives.Entities.TutorialObjectiveType.OpenStore, true);
     }
 
     public void OnDefocused()
     {
         UIManager.Instance?.InteractMessage?.Hide();
         ToggleOutlines(false);
+        TutorialInteractPointer.Toggle(Objectives.Entities.TutorialObjectiveType.OpenStore, false);
     }
 
     public void ToggleOpen()

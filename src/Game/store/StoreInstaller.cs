@@ -3,11 +3,22 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The store subsystem's way in: the store manager stands in the game scene, so far keeping whether the store
-/// is open and whether the day is over. It will install the rest of the running of the store (spawning guests,
-/// day end, purchases), the order terminal, the day clock and the missions.
+/// The store subsystem's way in: the store manager with the store's places, the day clock with its screens,
+/// the missions, the order computer with its deliveries and the checkout counter.
 /// </summary>
 public sealed class StoreInstaller : ISubsystemInstaller
 {
-    public void Install(GameSceneParts scene) => new GameObject(nameof(StoreManager)).AddComponent<StoreManager>();
+    public void RegisterTemplates(TemplateRegistry templates)
+    {
+        OrderInstall.RegisterTemplates(templates);
+    }
+
+    public void Install(GameSceneParts scene)
+    {
+        StoreManagerInstall.Install(scene);
+        DayInstall.Install(scene);
+        MissionsInstall.Install(scene);
+        OrderInstall.Install(scene);
+        CheckoutInstall.Install(scene);
+    }
 }

@@ -3,7 +3,7 @@ using Core;
 namespace Velvetpine.Marblewickroad;
 
 // Whether the store is open for business and whether today is over: the store sign opens and closes the store
-// here, and closes itself when a day ends or a new one starts. The day clock's sequences end and start the days.
+// here, and closes itself when a day ends or a new one starts. The day's sequences end and start the days.
 public partial class StoreManager
 {
     /// <summary>The store sign shows "open"; guests come only then.</summary>
@@ -24,19 +24,5 @@ public partial class StoreManager
         bool opened = isOpen && !IsOpen;
         IsOpen = isOpen;
         if (opened) Events.Objective.OnStoreOpened.Raise();
-    }
-
-    /// <summary>Closing time has passed: the day is over until <see cref="StartNewDay"/>.</summary>
-    public void EndCurrentDay()
-    {
-        IsTodayEnded = true;
-        OnCurrentDayEnded?.Invoke();
-    }
-
-    /// <summary>The next day begins; the store stays closed until the sign opens it.</summary>
-    public void StartNewDay()
-    {
-        IsTodayEnded = false;
-        OnStartedNewDay?.Invoke();
     }
 }

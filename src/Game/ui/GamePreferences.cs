@@ -26,6 +26,15 @@ public static class GamePreferences
 
     public static void SetInt(string key, int value) => Store?.SetInt(key, value);
 
+    public static string GetString(string key, string defaultValue) => Store?.GetString(key, defaultValue) ?? defaultValue;
+
+    public static void SetString(string key, string value) => Store?.SetString(key, value);
+
+    public static void DeleteKey(string key) => Store?.DeleteKey(key);
+
+    /// <summary>Writes the preferences file now (they are written on pause and quit anyway); false when it could not be.</summary>
+    public static bool Save() => Store?.Save() ?? false;
+
     /// <summary>Whether focusing objects shows their one-line hint.</summary>
     public static bool DisplayInteractMessage => GetInt(DisplayInteractMessageKey, DefaultDisplayInteractMessage) > 0;
 }

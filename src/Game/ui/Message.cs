@@ -31,7 +31,13 @@ public sealed class Message : Behaviour
     }
 
     /// <summary>The rich text the strip shows for a message: a colour tag in RRGGBBAA hex, then the message.</summary>
-    private static string Format(string message, Color? color) => "<color=#" + ToHex(color ?? Color.White) + ">" + message;
+    private static string Format(string message, Color? color) => "<color=#" + ToHex(color ?? Color.White) + ">" + RefusalMark(color) + message;
+
+    /// <summary>In the colour-blind-safe mode a refusal also carries a mark, so its red is not the only sign.</summary>
+    public const string ColourBlindRefusalMark = "(!) ";
+
+    private static string RefusalMark(Color? color) =>
+        color == RefusalColor && GameSettings.IsOn(GameSettings.ColourBlindMode) ? ColourBlindRefusalMark : "";
 
     public void Show(string message, Color? color, float time)
     {

@@ -72,8 +72,8 @@ public sealed partial class UIManager : Behaviour
 
     public bool CanPlayerMove => PlayerCanMove?.Invoke() ?? true;
 
-    /// <summary>A window is open that the player must not walk or look around behind (the settings).</summary>
-    public bool IsPlayerHeld => settingsWindow is { IsOpen: true };
+    /// <summary>A window is open that the player must not walk or look around behind (the settings, the day's summary).</summary>
+    public bool IsPlayerHeld => settingsWindow is { IsOpen: true } || IsHeldByDayScreens;
 
     protected override void Awake()
     {
@@ -137,13 +137,19 @@ public sealed partial class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(settingsKey)) return;
+        // The settings key follows the player's binding, and the pad's Start button opens the settings too.
+        var bindings = KeyBindings.Current;
+        if (bindings is not null) settingsKey = bindings.KeyOf(InputActions.Settings);
+        if (!(bindings?.WentDown(InputActions.Settings) ?? Input.GetKeyDown(settingsKey))) return;
+        if (settingsWindow is { TakesKeysThisFrame: true }) return;
+        if (CloseOrderScreen()) return;
         // The open keyboard is closed first; the settings open only when nothing else is open.
         if (virtualKeyboard is { IsOpen: true })
         {
             virtualKeyboard.Close();
             return;
         }
+        if (settingsWindow is not { IsOpen: true } && CloseStation()) return;
         if (settingsWindow is null) return;
         if (settingsWindow.IsOpen) settingsWindow.Close();
         else settingsWindow.Open();

@@ -226,6 +226,20 @@ public class DataManagerTests
         Assert.Equal(2000m + refund, loaded.PlayerMoney);
         Assert.Equal((0m, 0m), (loaded.Data.PendingOrdersValue, loaded.Data.UnpaidProductsValue));
         Assert.Equal(refund, loaded.Data.CurrentSummary!.TotalRevenues);
+        Assert.Equal((2000m, refund, 0m), (loaded.Ledger.Opening, loaded.Ledger.Credited, loaded.Ledger.Debited));
+    }
+
+    [Fact]
+    public void The_ledger_keeps_the_balance_explained_by_its_credits_and_debits_even_where_the_limit_clamps()
+    {
+        using var game = new GameFixture();
+        var data = game.StartDataManager();
+        data.PlayerMoney -= 150.25m;
+        data.PlayerMoney += 20m;
+        data.PlayerMoney = MoneyMath.Limit * 2; // saturates: only what was applied is credited
+        Assert.Equal(data.PlayerMoney, data.Ledger.Expected);
+        Assert.Equal(150.25m, data.Ledger.Debited);
+        Assert.Equal(MoneyMath.Limit - 2000m + 150.25m, data.Ledger.Credited);
     }
 
     [Fact]

@@ -10,7 +10,6 @@ public sealed class DetectorOrderTests(GameSceneFixture scene) : IClassFixture<G
     // it must not run, and once installed it must stand in its place.
     private static readonly HashSet<string> StillToCome =
     [
-        "DetectTrayProductShelf", "DetectCoffeeRestock", "DetectFoodTableInteractable", "DetectTrayHoldInteractables",
     ];
 
     // Each state's detectors in the order the player runs them (the last whose focus changed binds the button).

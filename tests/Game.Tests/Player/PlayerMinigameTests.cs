@@ -78,29 +78,17 @@ public sealed class PlayerMinigameTests
 
     private static TestStation Station(string name) => new GameObject(name).AddComponent<TestStation>();
 
-    /// <summary>Test double for a world minigame station: counts its operations and raises its notifications.</summary>
+    /// <summary>Test double for a world minigame station: counts how often each of its hooks runs.</summary>
     private sealed class TestStation : WorldMinigameEntity
     {
         public int Activations { get; private set; }
         public int Completions { get; private set; }
         public int Abortions { get; private set; }
 
-        public override void Activate()
-        {
-            Activations++;
-            OnActivated.Raise();
-        }
+        protected override void Activated() => Activations++;
 
-        public override void Complete()
-        {
-            Completions++;
-            OnCompleted.Raise();
-        }
+        protected override void Completed() => Completions++;
 
-        public override void Abort()
-        {
-            Abortions++;
-            OnAborted.Raise();
-        }
+        protected override void Aborted() => Abortions++;
     }
 }

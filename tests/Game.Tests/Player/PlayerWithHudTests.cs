@@ -66,7 +66,7 @@ public sealed class PlayerWithHudTests
         Assert.Equal((0, 0), (box.Focused, box.Interacted));
     }
 
-    private static PlayerController Player()
+    internal static PlayerController Player()
     {
         var floor = new GameObject("Floor") { Layer = GameLayers.Ground };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -76,7 +76,7 @@ public sealed class PlayerWithHudTests
         return player;
     }
 
-    private static GameObject Target(string name, Vector3 position, Component interactable)
+    internal static GameObject Target(string name, Vector3 position, Component interactable)
     {
         var target = new GameObject(name) { Layer = GameLayers.Interactable };
         target.Transform.Position = position;

@@ -8,8 +8,8 @@ using Velvetpine.Marblewickroad.Content.Scene;
 namespace Marblewick.Game.Tests;
 
 /// <summary>
-/// A new game's stock handled through scripted input only: walk to the box of coffee beans, pick it up, open
-/// it, stock a storage shelf, take one back, close and open it again, empty it onto the shelf and throw it into
+/// A new game's stock handled through scripted input only: pick up the carton on the delivery point, open it and
+/// set its storage shelf down in the dining area; walk to the box of coffee beans, pick it up, open it, stock the shelf, take one back, close and open it again, empty it onto the shelf and throw it into
 /// the trash can; then move a small table, turned, refused against a wall and set down in the room; quit and
 /// start again from the save, which holds the same store, once.
 /// </summary>
@@ -23,19 +23,16 @@ public class StockPlaythroughTests
     public void Stock_a_shelf_bin_the_empty_box_move_a_table_quit_and_find_it_all_once_after_loading()
     {
         using var rig = new StoreRig();
-        // A new game has no storage shelf: one stands in the dining area, as a delivered one would, before the player acts.
-        var unit = rig.Stand<ShelvingUnit>(TemplateNames.StorageShelf, ShelfPosition);
+        var unit = UnpackStarterShelf(rig);
         var boxes = SceneQueries.FindObjectsOfType<Box>();
         var beans = boxes.Single(b => b.GameObject.Name == "Box_Beans");
         Assert.Equal(2, boxes.Count);
 
         // Walk to the beans, pick them up with a click, open the box.
-        Vector3 start = rig.Player.Transform.Position;
-        Assert.True(rig.WalkTo(beans.Transform.Position, 2.2f), $"stopped at {rig.Player.Transform.Position}");
-        Assert.True(StoreRig.Flat(rig.Player.Transform.Position - start) > 0.5f, "the player walked there");
+        Assert.True(rig.WalkTo(beans.Transform.Position + new Vector3(0f, 0f, 1.3f), 0.3f), $"stopped at {rig.Player.Transform.Position}");
         rig.LookAt(beans.Transform.Position + new Vector3(0f, 0.15f, 0f));
         rig.Click();
-        Assert.True(ReferenceEquals(beans, rig.Player.HeldBox), $"nothing picked up from {rig.Player.Transform.Position} (started at {start}), box at {beans.Transform.Position}, pitch {rig.Player.Pitch}");
+        Assert.True(ReferenceEquals(beans, rig.Player.HeldBox), $"nothing picked up from {rig.Player.Transform.Position}, box at {beans.Transform.Position}, pitch {rig.Player.Pitch}");
         PressPrompt(rig, ActionType.Open);
         rig.StepSeconds(0.4f);
         Assert.True(beans.IsOpen);
@@ -109,6 +106,33 @@ public class StockPlaythroughTests
         var water = Assert.Single(after.Boxes);
         AssertSamePose(Assert.Single(before.Boxes), water);
         Assert.StartsWith("Box_Water ", water.Name);
+    }
+
+    /// <summary>
+    /// Picks up the new game's carton from its delivery point, opens it with the prompt's key and sets the storage
+    /// shelf inside down where the player looks, in the dining area.
+    /// </summary>
+    private static ShelvingUnit UnpackStarterShelf(StoreRig rig)
+    {
+        var carton = Assert.Single(SceneQueries.FindObjectsOfType<FurnitureBox>());
+        Assert.True(rig.WalkTo(carton.Transform.Position + new Vector3(0f, 0f, 1.3f), 0.3f), $"stopped at {rig.Player.Transform.Position}");
+        rig.LookAt(carton.Transform.Position + new Vector3(0f, 0.14f, 0f));
+        rig.Click();
+        rig.StepSeconds(0.6f);
+        Assert.True(rig.Player.CurrentState == PlayerController.State.HoldingFurnitureBox, $"not picked up from {rig.Player.Transform.Position}, carton at {carton.Transform.Position}, pitch {rig.Player.Pitch}");
+        Assert.True(rig.WalkTo(ShelfPosition + new Vector3(0f, 0f, -1.5f), 0.3f), $"stopped at {rig.Player.Transform.Position}");
+        PressPrompt(rig, ActionType.Open);
+        var piece = carton.openedFurniture!;
+        Assert.True(piece.IsMoving);
+        rig.LookAt(ShelfPosition);
+        rig.Step(3);
+        Assert.True(Furniture.FitsTint == piece.movingMaterial!.BaseColor, $"refused at {piece.Transform.Position}, player at {rig.Player.Transform.Position}, touching {string.Join(", ", piece.others.Select(o => o.GameObject.Name))}");
+        rig.Press(Key.Space);
+        rig.Step(2);
+        Assert.False(piece.IsMoving);
+        Assert.True(carton.IsDestroyed, $"carton left, piece at {piece.Transform.Position}");
+        Assert.True(StoreRig.Flat(piece.Transform.Position - ShelfPosition) < 0.6f, $"set down at {piece.Transform.Position}");
+        return piece.GetComponent<ShelvingUnit>()!;
     }
 
     /// <summary>The store as a player would check it: every piece and box where it stands, what each shelf holds, and how many products exist.</summary>

@@ -88,7 +88,8 @@ public class HostileRestoreTests
     public void A_hostile_value_in_a_save_leaves_a_playable_store(string name)
     {
         var hostile = Cases[name];
-        using var game = new GameFixture();
+        // Passive income would pay into the poorest balances while the player walks; this reads the balance the save held.
+        using var game = new GameFixture(config => config["passiveMaxAmount"] = float.MinValue);
         var save = NewSave();
         hostile.Damage(save);
         new SaveFile(game.DataDirectory).Save(save);

@@ -57,7 +57,8 @@ public class SaveDataSanitizerTests
         SaveDataSanitizer.Sanitize(data, GameConfig.Instance!);
 
         Assert.Equal("A" + new string('B', 14), data.StoreName);
-        Assert.Equal((MoneyMath.Limit, -MoneyMath.Limit, MoneyMath.Limit), (data.PlayerMoney, data.PendingOrdersValue, data.UnpaidProductsValue));
+        // Orders on their way are paid back on loading, so none can be worth less than nothing.
+        Assert.Equal((MoneyMath.Limit, 0m, MoneyMath.Limit), (data.PlayerMoney, data.PendingOrdersValue, data.UnpaidProductsValue));
         Assert.Equal((-MoneyMath.Limit, MoneyMath.Limit, -MoneyMath.Limit), (data.CurrentSummary.PreviousBalance, data.CurrentSummary.TotalRevenues, data.CurrentSummary.TotalSpending));
         Assert.Equal((1, 9), (data.CurrentLevel, data.CurrentExperience)); // level 1 needs 10
         Assert.Equal((SaveDataSanitizer.MaxDay, 1439, 0), (data.TotalDays, data.TotalMinutes, data.ExpansionLevel));

@@ -45,7 +45,7 @@ public sealed class SaveFileTests : IDisposable
         saves.Save(Game(2));
         saves.Save(Game(3));
 
-        Assert.Equal(["GameData.dat", "GameData.dat.bak"], directory.Names());
+        Assert.Equal(["GameData.dat", "GameData.dat.1", "GameData.dat.2", "GameData.dat.bak"], directory.Names());
         Assert.Equal(Bytes(3), File.ReadAllBytes(saves.FilePath));
         Assert.Equal(Bytes(2), File.ReadAllBytes(saves.BackupPath));
     }
@@ -80,7 +80,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(SaveLoadStatus.Loaded, result.Status);
         Assert.Equal(1, result.Data!.CurrentLevel);
         saves.Save(Game(3));
-        Assert.Equal(["GameData.dat", "GameData.dat.bak"], directory.Names());
+        Assert.Equal(["GameData.dat", "GameData.dat.1", "GameData.dat.bak"], directory.Names());
     }
 
     [Fact]

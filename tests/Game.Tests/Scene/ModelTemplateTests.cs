@@ -287,7 +287,7 @@ public class ModelTemplateTests
     {
         foreach (var drink in TrayProductModels.Drinks)
         {
-            var cup = Make(TemplateNames.TrayProduct(drink.Key));
+            var cup = Make(TemplateNames.Cup(drink.Key));
             var liquid = Part(cup, ModelParts.Liquid).GetComponent<MeshRenderer>()!;
             Assert.Equal(1, liquid.Mesh!.BlendShapeCount);
             Bounds full = liquid.Bounds;
@@ -295,6 +295,6 @@ public class ModelTemplateTests
             Assert.True(full.Max.Y <= cupBounds.Max.Y + 1e-4f && full.Extents.X < cupBounds.Extents.X, $"{drink.Key}'s liquid spills out of its cup.");
         }
         foreach (var food in TrayProductModels.Foods)
-            Part(Make(TemplateNames.TrayProduct(food.Key)), ModelParts.Food);
+            Part(Make(TemplateNames.Plate(food.Key)), ModelParts.Food);
     }
 }

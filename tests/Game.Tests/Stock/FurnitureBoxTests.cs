@@ -46,7 +46,7 @@ public class FurnitureBoxTests
         // While unpacked and unplaced, the carton is saved and the piece is not.
         rig.Data.SaveGameData();
         Assert.Equal(StarterFurniture.Pieces.Count, rig.Data.Data.SavedFurnitures!.Count);
-        Assert.Equal(SmallTableId, Assert.Single(rig.Data.Data.SavedFurnitureBoxes!).FurnitureID);
+        Assert.Equal([SmallTableId, StarterFurniture.CartonFurnitureId], rig.Data.Data.SavedFurnitureBoxes!.Select(b => b.FurnitureID).Order());
 
         rig.Press(Key.C);
         Assert.True(first.IsDestroyed);
@@ -69,7 +69,24 @@ public class FurnitureBoxTests
 
         rig.Data.SaveGameData();
         Assert.Equal(StarterFurniture.Pieces.Count + 1, rig.Data.Data.SavedFurnitures!.Count);
-        Assert.Empty(rig.Data.Data.SavedFurnitureBoxes!);
+        Assert.Equal(StarterFurniture.CartonFurnitureId, Assert.Single(rig.Data.Data.SavedFurnitureBoxes!).FurnitureID);
+    }
+
+    [Fact]
+    public void A_new_game_starts_with_the_storage_shelf_in_its_carton_on_the_third_delivery_point_and_a_loaded_game_gets_no_second()
+    {
+        using var rig = new StoreRig();
+        rig.Step(30);
+        var carton = Assert.Single(SceneQueries.FindObjectsOfType<FurnitureBox>());
+        Assert.Equal(StarterFurniture.CartonFurnitureId, carton.FurnitureID);
+        Assert.Equal("Storage Shelf", rig.Data.GetFurnitureById(carton.FurnitureID)!.Name);
+        var point = SceneQueries.FindObjectOfType<StoreFixtures>()!.DeliveryPoints[StarterFurniture.CartonDeliveryPoint].Position;
+        Assert.True(Vector3.Distance(point with { Y = 0f }, carton.Transform.Position with { Y = 0f }) < 0.3f, $"carton at {carton.Transform.Position}, point at {point}");
+        rig.Quit();
+
+        using var again = new StoreRig(saveFrom: rig);
+        again.Step(30);
+        Assert.Equal(StarterFurniture.CartonFurnitureId, Assert.Single(SceneQueries.FindObjectsOfType<FurnitureBox>()).FurnitureID);
     }
 
     [Fact]
@@ -84,8 +101,9 @@ public class FurnitureBoxTests
 
         using var again = new StoreRig(saveFrom: rig);
         Assert.Equal(StarterFurniture.Pieces.Count, again.Furniture.Count);
-        var restored = Assert.Single(SceneQueries.FindObjectsOfType<FurnitureBox>());
-        Assert.Equal(SmallTableId, restored.FurnitureID);
+        var cartons = SceneQueries.FindObjectsOfType<FurnitureBox>();
+        Assert.Equal(2, cartons.Count());
+        var restored = Assert.Single(cartons, c => c.FurnitureID == SmallTableId);
         again.StepSeconds(2f);
         Assert.InRange(restored.Transform.Position.Y, -0.05f, 0.3f);
     }

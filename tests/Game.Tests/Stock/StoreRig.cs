@@ -16,7 +16,7 @@ public sealed class StoreRig : IDisposable
     /// <summary>Pointer pixels per degree of look at the default sensitivity and look speed.</summary>
     private const float PixelsPerDegree = 5f;
 
-    private readonly GameFixture game = new();
+    private readonly GameFixture game;
 
     /// <summary>Loads the game scene; with <paramref name="saveFrom"/>, on a copy of that rig's save, as a second start.</summary>
     public StoreRig(StoreRig? saveFrom = null) : this(saveFrom, null)
@@ -28,8 +28,14 @@ public sealed class StoreRig : IDisposable
     {
     }
 
-    private StoreRig(StoreRig? saveFrom, GameData? save)
+    /// <summary>Loads the game scene of a new game whose configuration <paramref name="configure"/> changes first.</summary>
+    public StoreRig(Action<System.Text.Json.Nodes.JsonObject> configure) : this(null, null, configure)
     {
+    }
+
+    private StoreRig(StoreRig? saveFrom, GameData? save, Action<System.Text.Json.Nodes.JsonObject>? configure = null)
+    {
+        game = new GameFixture(configure);
         if (saveFrom is not null)
             foreach (var file in Directory.GetFiles(saveFrom.game.DataDirectory, "GameData.dat*"))
                 File.Copy(file, Path.Combine(game.DataDirectory, Path.GetFileName(file)));

@@ -56,6 +56,10 @@ internal sealed class HudFixture : IDisposable
     public T Find<T>(string name) where T : Component =>
         Hud.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.Name == name);
 
+    /// <summary>The control named <paramref name="name"/> in the settings window's row of <paramref name="setting"/>.</summary>
+    public T Find<T>(string name, GameSetting setting) where T : Component =>
+        Settings.settingControls.Single(c => c.setting == setting).GetComponentsInChildren<T>(includeInactive: true).Single(c => c.Name == name);
+
     /// <summary>The centre of an element on the screen.</summary>
     public static Vector2 Centre(Component element) => element.GetComponent<RectTransform>()!.ScreenRect.Center;
 

@@ -125,6 +125,7 @@ public class SettingsWindowTests
         message.Hide();
 
         hud.Press(Key.Escape);
+        hud.Tap(hud.Find<Button>("Tab Gameplay"));
         var toggle = hud.Settings.interactMessageToggle!;
         Assert.True(toggle.IsOn);
         hud.Tap(toggle);

@@ -16,7 +16,8 @@ public static class DisplayCaseModel
     {
         var t = root.Transform;
         var kit = ModelKit.Current;
-        Physical.Solid(root, new Vector3(Width, Height, Depth), new Vector3(0f, Height * 0.5f, 0f));
+        // Solid up to the counter only: the items in the glass cabinet above are aimed at through the glass.
+        Physical.Solid(root, new Vector3(Width, BaseHeight, Depth), new Vector3(0f, BaseHeight * 0.5f, 0f));
         Parts.Box(t, "Plinth", new Vector3(Width - 0.04f, 0.08f, Depth - 0.04f), Palette.Charcoal, new Vector3(0f, 0.04f, 0f));
         Parts.Box(t, "Cabinet", new Vector3(Width, BaseHeight - 0.1f, Depth), Palette.Oak, new Vector3(0f, 0.08f + (BaseHeight - 0.1f) * 0.5f, 0f));
         Parts.Box(t, "Front Panel", new Vector3(Width - 0.12f, BaseHeight - 0.22f, 0.02f), Palette.Coral, new Vector3(0f, 0.08f + (BaseHeight - 0.1f) * 0.5f, -Depth * 0.5f - 0.005f));

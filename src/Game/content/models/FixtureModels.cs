@@ -135,6 +135,8 @@ public static class FixtureModels
         var top = new Vector3(0f, height, 0f);
         var monitor = Parts.Group(desk, "Monitor", top + new Vector3(0f, 0f, 0.12f));
         Screen(monitor, new Vector2(0.6f, 0.38f), 0.2f, 6f);
+        // The monitor above the desk's body can be aimed at too.
+        Physical.Trigger(desk.GameObject, new Vector3(0.64f, 0.46f, 0.12f), top + new Vector3(0f, 0.35f, 0.14f));
         Parts.Box(desk, "Keyboard", new Vector3(0.44f, 0.02f, 0.15f), Palette.Ink, top + new Vector3(0f, 0.01f, -0.16f), new Vector3(-4f, 0f, 0f));
         Parts.Box(desk, "Keys", new Vector3(0.41f, 0.006f, 0.12f), Palette.Chrome, top + new Vector3(0f, 0.022f, -0.16f), new Vector3(-4f, 0f, 0f));
         Parts.RoundedBox(desk, "Mouse", new Vector3(0.06f, 0.03f, 0.1f), 0.012f, Palette.Ink, top + new Vector3(0.34f, 0.015f, -0.15f));

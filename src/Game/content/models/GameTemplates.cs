@@ -45,9 +45,9 @@ public static class GameTemplates
             Add(TemplateNames.Product(product.Key), root => ProductModels.BuildProduct(root, product));
         }
         foreach (var drink in TrayProductModels.Drinks)
-            Add(TemplateNames.TrayProduct(drink.Key), root => TrayProductModels.BuildDrink(root, drink));
+            Add(TemplateNames.Cup(drink.Key), root => TrayProductModels.BuildDrink(root, drink));
         foreach (var food in TrayProductModels.Foods)
-            Add(TemplateNames.TrayProduct(food.Key), root => TrayProductModels.BuildPlated(root, food));
+            Add(TemplateNames.Plate(food.Key), root => TrayProductModels.BuildPlated(root, food));
         Add(TemplateNames.Trash, TrayProductModels.Napkin);
         Add(TemplateNames.EmptyCup, TrayProductModels.EmptyCup);
         Add(TemplateNames.Tray, TrayProductModels.Tray);

@@ -13,6 +13,12 @@ public static class TableModels
 {
     public const float TableHeight = 0.76f;
 
+    /// <summary>
+    /// The serving and trash points reach above the table's own box, so that a look down at the top finds them
+    /// before the table itself.
+    /// </summary>
+    public const float ServiceHeight = 0.32f;
+
     public static void SmallTable(GameObject root)
     {
         var t = root.Transform;
@@ -26,7 +32,7 @@ public static class TableModels
         Parts.Cylinder(t, "Edge", 0.45f, 0.015f, Palette.Trim, new Vector3(0f, TableHeight - 0.045f, 0f), segments: 16);
         Seat(t, 1, new Vector3(-0.7f, 0f, 0f), 90f, Palette.Coral);
         Seat(t, 2, new Vector3(0.7f, 0f, 0f), -90f, Palette.Coral);
-        Service(t, new Vector3(0.9f, 0.1f, 0.9f), new Vector3(0f, 0f, 0.18f));
+        Service(t, new Vector3(0.9f, ServiceHeight, 0.9f), new Vector3(0f, 0f, 0.18f));
     }
 
     public static void LargeTable(GameObject root)
@@ -49,7 +55,7 @@ public static class TableModels
         Seat(t, 2, new Vector3(0.4f, 0f, -0.74f), 0f, Palette.Teal);
         Seat(t, 3, new Vector3(-0.4f, 0f, 0.74f), 180f, Palette.Teal);
         Seat(t, 4, new Vector3(0.4f, 0f, 0.74f), 180f, Palette.Teal);
-        Service(t, new Vector3(width, 0.1f, depth), Vector3.Zero);
+        Service(t, new Vector3(width, ServiceHeight, depth), Vector3.Zero);
     }
 
     /// <summary>A seat: the guest's place facing the table, its chair, and where its items go on the top.</summary>
@@ -82,9 +88,9 @@ public static class TableModels
     private static void Service(Transform table, Vector3 topSize, Vector3 money)
     {
         var food = Parts.Group(table, ModelParts.FoodPoint, new Vector3(0f, TableHeight, 0f));
-        Physical.Trigger(food.GameObject, topSize, new Vector3(0f, 0.05f, 0f));
+        Physical.Trigger(food.GameObject, topSize, new Vector3(0f, topSize.Y * 0.5f, 0f));
         var trash = Parts.Group(table, ModelParts.TrashPoint, new Vector3(0f, TableHeight, 0f));
-        Physical.Trigger(trash.GameObject, topSize, new Vector3(0f, 0.05f, 0f));
+        Physical.Trigger(trash.GameObject, topSize, new Vector3(0f, topSize.Y * 0.5f, 0f));
         // The arrow over a table with trash waiting, hidden (scaled to nothing) until shown.
         var arrow = Parts.Group(trash, "Arrow", new Vector3(0f, 0.7f, 0f));
         Parts.Mesh(arrow, "Head", ModelKit.Current.Cone(0.08f, 0.14f, 8), Palette.Coral, new Vector3(0f, 0f, 0f), new Vector3(180f, 0f, 0f));

@@ -16,8 +16,8 @@ public static class TemplateNames
     public const string PottedPlant = "PottedPlant";
     public const string FurnitureBox = "FurnitureBox";
     public const string Tray = "Tray";
-    public const string Trash = "TrayProduct_Trash";
-    public const string EmptyCup = "TrayProduct_EmptyCup";
+    public const string Trash = "Trash_Napkin";
+    public const string EmptyCup = "Trash_EmptyCup";
     public const string Cashier = "Cashier";
 
     /// <summary>The delivery box of a product: "Box_Beans", "Box_Water", ….</summary>
@@ -26,8 +26,11 @@ public static class TemplateNames
     /// <summary>A product's own model: "Product_Beans", "Product_Donut", ….</summary>
     public static string Product(string productKey) => "Product_" + productKey;
 
-    /// <summary>A tray product (a drink or a plated food): "TrayProduct_Americano", "TrayProduct_Donut", ….</summary>
-    public static string TrayProduct(string key) => "TrayProduct_" + key;
+    /// <summary>A drink in its cup, as the tray product records name it: "Cup_Americano", "Cup_Latte", ….</summary>
+    public static string Cup(string drinkKey) => "Cup_" + drinkKey;
+
+    /// <summary>A plated bakery item, as the tray product records name it: "Plate_Donut", "Plate_ApplePie", ….</summary>
+    public static string Plate(string foodKey) => "Plate_" + foodKey;
 
     /// <summary>A car body style: "Car_Hatchback", "Car_Sedan", "Car_Van".</summary>
     public static string Car(string style) => "Car_" + style;

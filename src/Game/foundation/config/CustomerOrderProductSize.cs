@@ -7,4 +7,14 @@ public sealed class CustomerOrderProductSize
 {
     [JsonInclude, JsonPropertyName("size")] public int Size { get; private set; }
     [JsonInclude, JsonPropertyName("weight")] public float Weight { get; private set; }
+
+    public CustomerOrderProductSize()
+    {
+    }
+
+    public CustomerOrderProductSize(int size, float weight)
+    {
+        Size = size;
+        Weight = weight;
+    }
 }

@@ -57,6 +57,9 @@ public sealed class DataManager : Behaviour
     /// <summary>Which world lists a running part writes on save; the others are saved as they were loaded.</summary>
     public SavedListClaims SavedLists { get; } = new();
 
+    /// <summary>The balance's credits and debits since loading, for checking that no money appears or vanishes.</summary>
+    public MoneyLedger Ledger { get; } = new();
+
     public event Action? OnSave;
     public event Action<decimal>? OnMoneyChanged;
     public event Action<decimal>? OnMoneyChangedDifference;
@@ -89,6 +92,7 @@ public sealed class DataManager : Behaviour
             decimal old = MoneyMath.Clamp(Data.PlayerMoney);
             decimal now = MoneyMath.Clamp(value);
             Data.PlayerMoney = now;
+            Ledger.Record(now - old);
             OnMoneyChangedDifference?.Invoke(now - old);
             OnMoneyChanged?.Invoke(now);
             Data.CurrentSummary ??= new SummaryData(old);
@@ -162,12 +166,14 @@ public sealed class DataManager : Behaviour
         {
             Data = new GameData();
             Data.Initialize(config.DefaultStoreName, config.StartingMoney, config.OpenTime.StartMinutes);
+            Ledger.Open(Data.PlayerMoney);
             AddDefaultLicenses();
             return;
         }
 
         Data = saved;
         SaveDataSanitizer.Sanitize(Data, config);
+        Ledger.Open(Data.PlayerMoney);
         RestoreFurniture();
         RestoreFurnitureBoxes();
         RestoreBoxes();
@@ -275,6 +281,7 @@ public sealed class DataManager : Behaviour
         {
             saveFile.Save(Data);
             savedAtFrame = Time.FrameCount;
+            if (saveFile.LastRotationProblem is { } rotation) Log.Warning($"The game was saved, but {rotation}.");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,8 @@ public static class SaveDataSanitizer
         }
 
         data.PlayerMoney = Money(nameof(GameData.PlayerMoney), data.PlayerMoney);
-        data.PendingOrdersValue = Money(nameof(GameData.PendingOrdersValue), data.PendingOrdersValue);
+        // Paid orders still on their way are paid back on loading: a value below nothing would take money instead.
+        data.PendingOrdersValue = InRange(nameof(GameData.PendingOrdersValue), data.PendingOrdersValue, 0m, MoneyMath.Limit);
         data.UnpaidProductsValue = Money(nameof(GameData.UnpaidProductsValue), data.UnpaidProductsValue);
         if (data.CurrentSummary is { } summary)
         {

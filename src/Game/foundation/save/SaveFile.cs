@@ -8,6 +8,10 @@ namespace Velvetpine.Marblewickroad;
 /// A save that cannot be read for any reason is moved aside as <c>GameData.dat.bad-yyyyMMdd-HHmmss</c>,
 /// never overwritten, and loading falls back to the newest readable save. One that cannot even be moved
 /// stays where it is, and this save file then refuses to write over it or rotate it away.
+/// Beside the backup the last good saves are kept as rotating backups <c>GameData.dat.1</c> (the newest),
+/// <c>.2</c> and <c>.3</c>: every write moves <c>.2</c> to <c>.3</c>, <c>.1</c> to <c>.2</c> and copies the save it
+/// replaces to <c>.1</c>, each only once it has been read back whole; one that cannot be read is kept aside as
+/// <c>….bad-yyyyMMdd-HHmmss</c> instead of being rotated over a good one.
 /// </summary>
 public sealed class SaveFile
 {
@@ -45,6 +49,15 @@ public sealed class SaveFile
     public string BackupPath => FilePath + ".bak";
     public string TemporaryPath => FilePath + ".tmp";
 
+    /// <summary>How many rotating backups are kept.</summary>
+    public const int RotatingBackups = 3;
+
+    /// <summary>The <paramref name="n"/>th rotating backup, 1 the newest.</summary>
+    public string RotatingBackupPath(int n) => $"{FilePath}.{n}";
+
+    /// <summary>Why the last write could not rotate the backups (the save itself was written), or null.</summary>
+    public string? LastRotationProblem { get; private set; }
+
     /// <summary>
     /// Writes <paramref name="data"/>. When this throws (disk full, no permission, an unreadable save
     /// that could not be moved aside), the previous save is still in place and loadable.
@@ -78,6 +91,7 @@ public sealed class SaveFile
             TryDelete(TemporaryPath);
             throw;
         }
+        RotateBackups();
         if (File.Exists(FilePath))
         {
             File.Replace(TemporaryPath, FilePath, BackupPath, ignoreMetadataErrors: true);
@@ -130,14 +144,15 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// For a new game: moves the save, its temporary file and its backup aside as
+    /// For a new game: moves the save, its temporary file, its backup and the rotating backups aside as
     /// <c>….replaced-yyyyMMdd-HHmmss</c>, keeping every one, and returns where they went. Throws when
     /// one cannot be moved, so that the old game is not loaded as if it were new.
     /// </summary>
     public IReadOnlyList<string> SetAsideForNewGame()
     {
         var moved = new List<string>();
-        foreach (string path in new[] { FilePath, TemporaryPath, BackupPath })
+        string[] paths = [FilePath, TemporaryPath, BackupPath, RotatingBackupPath(1), RotatingBackupPath(2), RotatingBackupPath(3)];
+        foreach (string path in paths)
         {
             if (Exists(path))
             {
@@ -145,6 +160,93 @@ public sealed class SaveFile
             }
         }
         return moved;
+    }
+
+    /// <summary>
+    /// Brings rotating backup <paramref name="n"/> back as the save. The current save (and an interrupted
+    /// write) is kept aside as <c>….replaced-yyyyMMdd-HHmmss</c>, never deleted, and the backup itself stays.
+    /// Returns where the current save went, or null when there was none. Throws when the backup cannot be read
+    /// or the files cannot be moved; the save is then as it was.
+    /// </summary>
+    public string? RestoreBackup(int n)
+    {
+        if (n < 1 || n > RotatingBackups)
+        {
+            throw new ArgumentOutOfRangeException(nameof(n), n, $"There are backups 1 to {RotatingBackups}.");
+        }
+        string backup = RotatingBackupPath(n);
+        if (!Exists(backup))
+        {
+            throw new FileNotFoundException($"There is no backup {Path.GetFileName(backup)}.", backup);
+        }
+        Read(backup);
+        System.IO.Directory.CreateDirectory(Directory);
+        string? keptAt = Exists(FilePath) ? MoveAside(FilePath, "replaced") : null;
+        if (Exists(TemporaryPath))
+        {
+            MoveAside(TemporaryPath, "replaced");
+        }
+        CopyInPlace(backup, FilePath);
+        return keptAt;
+    }
+
+    /// <summary>The game in <paramref name="path"/> when it can be read, else null; nothing is moved or changed.</summary>
+    public GameData? Peek(string path)
+    {
+        try
+        {
+            return Exists(path) ? Read(path) : null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The game the next start would load, read without moving anything: the save, else an interrupted write, else the backup.</summary>
+    public GameData? PeekCurrent() => Peek(FilePath) ?? Peek(TemporaryPath) ?? Peek(BackupPath);
+
+    // Before the save is replaced: .2 goes to .3, .1 to .2, and a copy of the save to .1, each only once it
+    // reads back whole. An unreadable one is kept aside under a ".bad-" name rather than rotated over an
+    // older good one. A backup that cannot be rotated does not stop the save; why is kept for the log.
+    private void RotateBackups()
+    {
+        LastRotationProblem = null;
+        // Without a good save to add as the newest backup the backups stay as they are.
+        if (!Exists(FilePath) || Peek(FilePath) is null)
+        {
+            return;
+        }
+        try
+        {
+            for (int n = RotatingBackups - 1; n >= 1; n--)
+            {
+                string from = RotatingBackupPath(n);
+                if (!Exists(from))
+                {
+                    continue;
+                }
+                if (Peek(from) is null)
+                {
+                    MoveAside(from, "bad");
+                    continue;
+                }
+                File.Move(from, RotatingBackupPath(n + 1), overwrite: true);
+            }
+            CopyInPlace(FilePath, RotatingBackupPath(1));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastRotationProblem = $"the backups could not be rotated ({e.Message.ReplaceLineEndings(" ")})";
+        }
+    }
+
+    // A copy written beside the target and then put in its place, so the target is never half written.
+    private static void CopyInPlace(string from, string to)
+    {
+        string partial = to + ".tmp";
+        File.Copy(from, partial, overwrite: true);
+        File.Move(partial, to, overwrite: true);
     }
 
     // Reads one file. Any failure makes it unreadable; it is then moved aside (unless it is the

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marblewick.Engine;
 
 namespace Velvetpine.Marblewickroad;
@@ -21,6 +22,7 @@ public sealed class CarSpawner : Behaviour
     private readonly Dictionary<Car, Template> made = new();
     private Action<Car> park = null!;
     private bool warmed;
+    private Random random = new(1);
     private float warmUntil;
 
     /// <summary>How long the cars made at the start wait, out of sight under the road, before they are put away.</summary>
@@ -38,6 +40,10 @@ public sealed class CarSpawner : Behaviour
 
     protected override void Start()
     {
+        // Its own draws, from where the lane starts: the street never takes a number from the game's random
+        // source, so the guests and everything else a seed makes repeatable draw the same with or without traffic.
+        Vector3 at = Transform.Position;
+        random = new Random(unchecked((int)(at.X * 7919f) * 31 + (int)(at.Z * 104729f)));
         UntilNext = NextWait();
         warmUntil = Time.TimeSinceStart + WarmSeconds;
         // As many of each car as can be on the lane at once, made now rather than in the middle of play, and
@@ -57,7 +63,7 @@ public sealed class CarSpawner : Behaviour
 
     private static void WarmUp(Car car)
     {
-        car.Transform.LocalPosition = new System.Numerics.Vector3(0f, -WarmDepth, 0f);
+        car.Transform.LocalPosition = new Vector3(0f, -WarmDepth, 0f);
         car.Move(0f);
     }
 
@@ -67,7 +73,7 @@ public sealed class CarSpawner : Behaviour
         UntilNext -= Time.DeltaTime;
         if (UntilNext > 0f) return;
         UntilNext = NextWait();
-        if (carPrefabs.Length > 0) Send(carPrefabs[Rand.Range(0, carPrefabs.Length)]);
+        if (carPrefabs.Length > 0) Send(carPrefabs[random.Next(carPrefabs.Length)]);
     }
 
     /// <summary>Once the warm-up is over: the cars that waited under the road are put away until they are sent.</summary>
@@ -77,7 +83,7 @@ public sealed class CarSpawner : Behaviour
         foreach (var (_, car) in parked) car.GameObject.SetActive(false);
     }
 
-    private float NextWait() => Rand.Range(minSpawnTime, MathF.Max(minSpawnTime, maxSpawnTime));
+    private float NextWait() => minSpawnTime + random.NextSingle() * MathF.Max(0f, maxSpawnTime - minSpawnTime);
 
     /// <summary>Puts a car of <paramref name="template"/> at the lane's start and sends it off.</summary>
     public Car? Send(Template template)
@@ -88,7 +94,7 @@ public sealed class CarSpawner : Behaviour
             if (!ReferenceEquals(parked[i].Template, template)) continue;
             car = parked[i].Car;
             parked.RemoveAt(i);
-            car.Transform.SetLocalPositionAndRotation(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            car.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             car.GameObject.SetActive(true);
             break;
         }

@@ -3,12 +3,30 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad.Hud;
 
 /// <summary>
-/// The desktop's key for each context action, and the captions the prompts and touch buttons show. The keys
-/// stay clear of walking (WASD, arrows), interacting (E) and the settings (Escape).
+/// The desktop's key for each context action, and the captions the prompts and touch buttons show. The default
+/// keys stay clear of walking (WASD, arrows), interacting (E) and the settings (Escape); the player's own keys
+/// come from the key bindings.
 /// </summary>
 public static class ActionKeys
 {
-    public static Key For(ActionType action) => action switch
+    /// <summary>The key that runs the action now: the player's binding, or the default without a running game.</summary>
+    public static Key For(ActionType action) => KeyBindings.Current?.KeyOf(InputActions.For(action)) ?? DefaultKey(action);
+
+    /// <summary>The pad button that runs the action; face and shoulder buttons first, the rest on the pad's cross.</summary>
+    public static GamepadButton DefaultPadButton(ActionType action) => action switch
+    {
+        ActionType.Throw => GamepadButton.East,
+        ActionType.Open => GamepadButton.West,
+        ActionType.Close => GamepadButton.North,
+        ActionType.Place => GamepadButton.RightShoulder,
+        ActionType.Take => GamepadButton.LeftShoulder,
+        ActionType.Price => GamepadButton.DpadUp,
+        ActionType.Rotate => GamepadButton.RightTrigger,
+        ActionType.Return => GamepadButton.LeftTrigger,
+        _ => GamepadButton.DpadDown,
+    };
+
+    public static Key DefaultKey(ActionType action) => action switch
     {
         ActionType.Throw => Key.Q,
         ActionType.Open => Key.F,

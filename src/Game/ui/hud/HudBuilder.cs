@@ -66,6 +66,7 @@ public static class HudBuilder
 
         hud.introCanvasElement = HudPanelsBuilder.Intro(area);
         hud.levelUpPanel = HudPanelsBuilder.LevelUp(area);
+        hud.coffeeMinigamePanel = CoffeePanelBuilder.Build(area);
         hud.settingsWindow = SettingsWindowBuilder.Build(area);
         settingsButton.OnClick.AddListener(hud.settingsWindow.Open);
         hud.virtualKeyboard = VirtualKeyboardBuilder.Build(area);

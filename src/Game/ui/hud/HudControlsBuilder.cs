@@ -54,7 +54,8 @@ internal static class HudControlsBuilder
     {
         var pointer = HudKit.Rect("HelpPointer", canvas, HudKit.Center, new Vector2(0f, -110f), new Vector2(240f, 64f));
         HudKit.Panel(pointer, HudStyle.Accent, 32f);
-        HudKit.FillText("Text", pointer, "Press [E]", HudStyle.BodyText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
+        var hint = HudKit.FillText("Text", pointer, "Press [E]", HudStyle.BodyText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
+        pointer.GameObject.AddComponent<InteractKeyHint>().label = hint;
         Pulse(pointer);
         return pointer.GameObject;
     }
@@ -85,7 +86,7 @@ internal static class HudControlsBuilder
             HudKit.Panel(rect);
             var keyCap = HudKit.Rect("Key", rect, HudKit.MiddleLeft, new Vector2(10f, 0f), new Vector2(KeyCapWidth(action), 46f));
             HudKit.Panel(keyCap, HudStyle.Accent, 10f);
-            HudKit.FillText("Text", keyCap, ActionKeys.For(action).ToString(), HudStyle.SmallText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
+            var keyText = HudKit.FillText("Text", keyCap, ActionKeys.For(action).ToString(), HudStyle.SmallText, color: HudStyle.PanelSolid, style: FontStyle.Bold);
             var caption = RectTransform.Create("Caption", rect);
             caption.Stretch();
             caption.OffsetMin = new Vector2(KeyCapWidth(action) + 26f, 0f);
@@ -93,6 +94,7 @@ internal static class HudControlsBuilder
             var prompt = rect.GameObject.AddComponent<ActionPrompt>();
             prompt.actionType = action;
             prompt.key = ActionKeys.For(action);
+            prompt.keyLabel = keyText;
             prompt.allowHold = ActionKeys.Repeats(action);
         }
         return parent;

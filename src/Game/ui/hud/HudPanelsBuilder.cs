@@ -107,7 +107,7 @@ internal static class HudPanelsBuilder
         HudKit.Text(HudKit.Rect("Title", rect, HudKit.TopCenter, new Vector2(0f, -36f), new Vector2(900f, 76f)),
             "Welcome to Marblewick Road", HudStyle.TitleText, color: HudStyle.Accent, style: FontStyle.Bold);
         HudKit.Text(HudKit.Rect("Body", rect, HudKit.TopCenter, new Vector2(0f, -140f), new Vector2(860f, 240f)),
-            "This little cafe is yours now. Stock the shelves, brew the coffee and keep your guests happy.\nThe tasks on the left show you the way.",
+            "This little cafe is yours now. Stock the shelves, brew the coffee and keep your guests happy.\nThe task at the top shows you the way, one step at a time.",
             HudStyle.BodyText, vertical: VerticalAlignment.Top);
         var card = rect.GameObject.AddComponent<AnimatedCanvasElement>();
         card.visibilityAnimationType = VisibilityAnimationType.Both;

@@ -5,9 +5,9 @@ namespace Velvetpine.Marblewickroad;
 
 /// <summary>
 /// The main menu: plays its music, starts the game (fading to black and loading the game scene in the
-/// background, with a loading bar) or quits.
+/// background, with a loading bar) or quits. Its saved-game entries are in the saves part.
 /// </summary>
-public sealed class MainMenu : Behaviour
+public sealed partial class MainMenu : Behaviour
 {
     public const int GameSceneIndex = 1;
     private const float FadeTime = 1f;

@@ -3,12 +3,12 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The settings window: music and effects volume, whether interaction hints show, and the ways out of the
-/// game (to the main menu, or quitting). While it is open the player stands still and the keyboard actions
-/// that leave a screen are blocked; closing it gives the player the crosshair back when the player is free
-/// to walk.
+/// The settings window: the tabs of settings (see the tabs part), and the ways out of the game (to the main
+/// menu, or quitting). While it is open the player stands still and the keyboard actions that leave a screen
+/// are blocked; closing it gives the player the crosshair back when the player is free to walk, and writes the
+/// preferences file.
 /// </summary>
-public sealed class SettingsWindow : Behaviour, IPointerClickHandler
+public sealed partial class SettingsWindow : Behaviour, IPointerClickHandler
 {
     public const int MainMenuSceneIndex = 0;
 
@@ -31,6 +31,7 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
     public void Open()
     {
         GameObject.SetActive(true);
+        RefreshControls();
         if (StoreManager.Instance is { } store) store.IsUIBlockingActions = true;
         if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(false);
         PlayClick();
@@ -38,7 +39,9 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
 
     public void Close()
     {
+        StopWaitingForKey();
         GameObject.SetActive(false);
+        GamePreferences.Save();
         if (StoreManager.Instance is { } store) store.IsUIBlockingActions = false;
         if (CanPlayerMove) UIManager.Instance?.ToggleCrosshair(true);
     }
@@ -101,37 +104,13 @@ public sealed class SettingsWindow : Behaviour, IPointerClickHandler
         if (mainPanel is not null) mainPanel.AnchoredPosition = default;
         if (GetComponent<Image>() is { } backdrop) backdrop.Color = BackdropColor;
         audioMixer ??= AudioSystem.For(GameContext.Current).Mixer;
-
-        Bind(bgmSlider, GamePreferences.BgmVolumeKey);
-        Bind(sfxSlider, GamePreferences.SfxVolumeKey);
-        if (interactMessageToggle is not null)
-        {
-            interactMessageToggle.SetIsOnWithoutNotify(GamePreferences.DisplayInteractMessage);
-            interactMessageToggle.OnValueChanged.AddListener(OnInteractMessageToggled);
-        }
+        KeyBindings.For(GameContext.Current);
+        SettingsApplier.ApplyAll();
+        GameSettings.Changed += SettingsApplier.Apply;
+        StartTabs();
     }
 
-    private void Bind(Slider? slider, string key)
-    {
-        float volume = GamePreferences.GetFloat(key, GamePreferences.DefaultVolume);
-        ApplyVolume(key, volume);
-        if (slider is null) return;
-        slider.SetValueWithoutNotify(volume);
-        slider.OnValueChanged.AddListener(v => ApplyVolume(key, v));
-    }
-
-    // The stored preference and the mixer's exposed parameter share the name.
-    private void ApplyVolume(string key, float volume)
-    {
-        GamePreferences.SetFloat(key, volume);
-        audioMixer?.SetFloat(key, ToDecibels(volume));
-    }
-
-    private static void OnInteractMessageToggled(bool on)
-    {
-        GamePreferences.SetInt(GamePreferences.DisplayInteractMessageKey, on ? 1 : 0);
-        PlayClick();
-    }
+    protected override void OnDestroy() => GameSettings.Changed -= SettingsApplier.Apply;
 
     private static bool CanPlayerMove => UIManager.Instance?.CanPlayerMove ?? true;
 

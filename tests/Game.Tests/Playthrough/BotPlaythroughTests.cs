@@ -1,0 +1,94 @@
+using Marblewick.Engine;
+using Marblewick.Game.Tests.Stock;
+using Velvetpine.Marblewickroad;
+
+namespace Marblewick.Game.Tests;
+
+/// <summary>The bot plays a new game through the input layer alone: it fills the coffee machine, unpacks the shelf, stocks it, bins the boxes and opens the store.</summary>
+public class BotPlaythroughTests
+{
+    [Fact]
+    public void From_a_new_game_the_bot_sets_up_the_store_and_opens_it_and_says_each_decision()
+    {
+        using var rig = new StoreRig();
+        var bot = GameBot.Attach(rig.Player);
+        var said = new List<string>();
+        bot.Decided += said.Add;
+        var sign = SceneQueries.FindObjectOfType<StoreSign>()!;
+        int products = SceneQueries.FindObjectsOfType<Box>().Sum(b => b.Quantity);
+
+        bool done = rig.Host.StepUntil(() => sign.IsOpen && bot.Player.CurrentState == PlayerController.State.Free && rig.Player.Transform.Position.Z > 0.5f, maxFrames: 60 * 240);
+        string log = string.Join("\n", said);
+        Assert.True(done, $"{log}\nstate {bot.Player.CurrentState}, at {bot.Player.Transform.Position}, held {bot.Player.HeldBox?.Quantity}, timescale {rig.Host.Context.Time.TimeScale}");
+
+        Assert.Contains(said, line => line.StartsWith("unpack the Storage Shelf carton"));
+        Assert.Empty(SceneQueries.FindObjectsOfType<FurnitureBox>());
+        var unit = Assert.Single(SceneQueries.FindObjectsOfType<ShelvingUnit>());
+        Assert.Empty(SceneQueries.FindObjectsOfType<Box>()); // both starting boxes emptied and binned
+        // What the coffee machine was short of went into it; the rest onto the shelf.
+        var machine = SceneQueries.FindObjectOfType<World.WorldMinigames.Entities.Coffee.CoffeeMinigameEntity>()!;
+        Assert.All(machine.IngredientStocks.Where(s => s.Ingredient is Data.World.WorldMinigames.Coffee.CoffeeProductIngredient.Beans or Data.World.WorldMinigames.Coffee.CoffeeProductIngredient.Water),
+            stock => Assert.True(stock.IsFull, $"{stock.Ingredient} at {stock.CurrentAmount}"));
+        Assert.InRange(unit.Shelves.Sum(s => s.Quantity), 1, products - 1);
+        Assert.False(said.Exists(line => line.StartsWith("gave up")), log);
+        Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
+        // One line per decision, in the order a player would go about it.
+        Assert.Equal(["unpack", "set", "restock", "stock", "bin", "restock", "stock", "bin", "open"], said.Select(line => line.Split(" ")[0]));
+    }
+}
+
+public class BotServesGuestsTests
+{
+    [Fact]
+    public void The_bot_opens_the_store_makes_and_serves_what_guests_order_and_collects_their_money()
+    {
+        using var rig = new StoreRig();
+        var bot = GameBot.Attach(rig.Player);
+        var said = new List<string>();
+        bot.Decided += said.Add;
+        decimal start = rig.Data.PlayerMoney;
+        bool paid = rig.Host.StepUntil(() => rig.Data.Ledger.Credited > 0m, maxFrames: 60 * 900);
+        Assert.True(paid, string.Join("\n", said.TakeLast(40)));
+        Assert.True(rig.Data.PlayerMoney > start, $"{start} -> {rig.Data.PlayerMoney}\n" + string.Join("\n", said));
+        Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
+    }
+}
+
+public class BotPlaysDaysTests
+{
+    [Fact]
+    public void The_bot_plays_three_days_serving_guests_each_day_buys_a_licence_and_the_money_and_the_save_add_up()
+    {
+        using var rig = new StoreRig();
+        var bot = GameBot.Attach(rig.Player);
+        var said = new List<string>();
+        bot.Decided += said.Add;
+        int firstDay = rig.Data.Data.TotalDays;
+        // The clock runs ten times as fast; the rules are the game's own.
+        TimeManager.Instance!.SetTimeScale(TimeManager.Instance.timeScale * 10f);
+        var servedOnDay = new Dictionary<int, int>();
+        bot.Decided += line =>
+        {
+            if (line.StartsWith("serve")) servedOnDay[rig.Data.Data.TotalDays] = servedOnDay.GetValueOrDefault(rig.Data.Data.TotalDays) + 1;
+        };
+
+        bool played = rig.Host.StepUntil(() => rig.Data.Data.TotalDays >= firstDay + 3, maxFrames: 60 * 60 * 60);
+        string log = string.Join("\n", said.TakeLast(60)) + $"\nclock {TimeManager.Instance.GetFormattedTime()} day {rig.Data.Data.TotalDays}";
+        Assert.True(played, log);
+        Assert.Equal(3, said.Count(l => l.StartsWith("day over")));
+        Assert.All(Enumerable.Range(firstDay, 3), day => Assert.True(servedOnDay.GetValueOrDefault(day) > 0, $"no guest served on day {day}\n{log}"));
+        Assert.Contains(said, l => l.StartsWith("buy the") && l.Contains("licence"));
+        Assert.True(rig.Data.Data.SavedLicenses!.Count > 1);
+        Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
+
+        // What was saved at the end loads to the same store.
+        decimal money = rig.Data.PlayerMoney;
+        var licences = rig.Data.Data.SavedLicenses.Order().ToList();
+        int level = rig.Data.Data.CurrentLevel;
+        rig.Quit();
+        using var again = new StoreRig(saveFrom: rig);
+        Assert.Equal((firstDay + 3, level), (again.Data.Data.TotalDays, again.Data.Data.CurrentLevel));
+        Assert.Equal(licences, again.Data.Data.SavedLicenses!.Order());
+        Assert.Equal(money + again.Data.Ledger.Credited, again.Data.PlayerMoney); // only refunds of undelivered orders come back
+    }
+}
