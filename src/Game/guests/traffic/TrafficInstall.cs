@@ -6,9 +6,9 @@ using Velvetpine.Marblewickroad.Content.Sounds;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The street's traffic: the car templates become cars (turning wheels, an engine, a kinematic body that the
-/// player bumps into but that pushes nothing awake), the passer-by templates become walkers, a car spawner
-/// stands at the start of each lane and the passers-by are spread along their loops.
+/// The street's traffic: the car templates become cars (turning wheels, an engine), the passer-by templates
+/// become walkers (both scenery, without colliders), a car spawner stands at the start of each lane and the
+/// passers-by are spread along their loops.
 /// </summary>
 public static class TrafficInstall
 {
