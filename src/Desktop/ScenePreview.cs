@@ -51,6 +51,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         ["gallery-boxes"] = new(new(-3.2f, 1.25f, 3.7f), new(-3.2f, 0.1f, 5.6f)),
         ["gallery-products"] = new(new(2.6f, 0.75f, 4.3f), new(2.6f, 0.05f, 5.4f)),
         ["gallery-figures"] = new(new(0f, 1.5f, 5.8f), new(0f, 1f, 8.5f)),
+        ["gallery-faces"] = new(new(-1.5f, 1.45f, 10.6f), new(-1.5f, 1.1f, 8.5f)),
         ["gallery-cars"] = new(new(-2f, 3f, -13.5f), new(0f, 0.6f, -6f)),
     };
 
@@ -71,7 +72,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
         Row(names.Where(n => n.StartsWith("Box_")), 5.6f, 0.8f, -7f);
         Row(names.Where(n => n.StartsWith("Product_")).Append(TemplateNames.Tray), 5.4f, 0.28f, 1.2f);
         Row(names.Where(n => n.StartsWith("Cup_") || n.StartsWith("Plate_") || n.StartsWith("Trash_")), 5.8f, 0.28f, 0.6f);
-        Row(names.Where(n => n.StartsWith("Guest_") || n.StartsWith("Pedestrian_")).Append(TemplateNames.Cashier), 8.5f, 0.9f, -3.6f);
+        Row(names.Where(n => n.StartsWith("Guest_") || n.StartsWith("Pedestrian_")).Append(TemplateNames.Cashier), 8.5f, 0.75f, -6.8f);
         float carX = -6f;
         foreach (var name in names.Where(n => n.StartsWith("Car_")))
         {
@@ -83,6 +84,7 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
     public void Load(GameContext context)
     {
         GameTemplates.RegisterModels(context.Templates);
+        TrafficInstall.RegisterTemplates(context.Templates);
         GameScenes.Register(context.Scenes);
         context.Scenes.LoadSceneNow(Scene);
 
@@ -93,6 +95,8 @@ internal sealed record ScenePreview(string Scene, string? View, LightingPreset? 
                 foreach (var part in fixtures.Expansions[i].Transform.Children) part.GameObject.SetActive(!part.GameObject.ActiveSelf);
             if (Furnish && Scene == GameScenes.Game) MenuSceneBuilder.Furnish(fixtures.Transform);
             if (Gallery) StandGallery(context);
+            // The street as the game has it: cars on both lanes, people on the sidewalks.
+            if (Scene == GameScenes.Game) TrafficInstall.Install(fixtures);
         }
         if (Lighting is not null) SceneQueries.FindObjectOfType<SceneLighting>()?.Apply(Lighting);
         if (ClockMinutes is { } minutes) DayInstall.CreateClock(SceneQueries.FindObjectOfType<SceneLighting>()).totalMinutes = minutes;

@@ -227,7 +227,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < points; i++)
         {
             Light light = snapshot.PointLights[i];
-            pointPositions[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
+            float range = MathF.Max(light.Range, 1e-3f);
+            pointPositions[i] = new Vector4(light.Transform.Position, 1f / (range * range));
             pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         }
         GpuProgram.Set(at.PointPositions, pointPositions.AsSpan(0, Math.Max(points, 1)));

@@ -61,7 +61,7 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 sunDirection;   // the way the sunlight travels
         uniform vec3 sunColor;
-        uniform vec4 pointPositions[32];  // xyz position, w range
+        uniform vec4 pointPositions[32];  // xyz position, w one over the range squared
         uniform vec3 pointColors[32];
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
@@ -86,11 +86,12 @@ internal static class ShaderSources
                     float slot = i < 4 ? lightsLow[i] : lightsHigh[i - 4];
                     if (slot > 254.5) break;
                     int k = int(slot);
-                    vec3 d = pointPositions[k].xyz - worldPosition;
-                    float distance = length(d);
-                    float range = pointPositions[k].w;
-                    float fade = clamp(1.0 - (distance * distance) / (range * range), 0.0, 1.0);
-                    light += pointColors[k] * wrapped(n, d / max(distance, 1e-4)) * fade * fade;
+                    vec4 lamp = pointPositions[k];
+                    vec3 d = lamp.xyz - worldPosition;
+                    float near = 1.0 - dot(d, d) * lamp.w;
+                    // Out of the lamp's reach the rest is skipped: most of a wall or floor lies beyond most lamps.
+                    if (near <= 0.0) continue;
+                    light += pointColors[k] * wrapped(n, d * inversesqrt(max(dot(d, d), 1e-8))) * (near * near);
                 }
                 color = albedo.rgb * light + emission;
             }

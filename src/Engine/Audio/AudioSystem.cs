@@ -13,7 +13,11 @@ public sealed class AudioSystem : IFrameSystem
 
     private AudioSystem(GameContext context) => context.Loop.AddSystem(FramePhase.AfterLateUpdate, this);
 
-    public static AudioSystem For(GameContext context) => context.Services.GetOrAdd(() => new AudioSystem(context));
+    // Looked up first, and made in a method of its own: a lambda holding the context costs an allocation on
+    // every call of the method that holds it, and sources ask for the system each time they are switched on.
+    public static AudioSystem For(GameContext context) => context.Services.Get<AudioSystem>() ?? Make(context);
+
+    private static AudioSystem Make(GameContext context) => context.Services.GetOrAdd(() => new AudioSystem(context));
 
     public static AudioSystem Current => For(GameContext.Current);
 

@@ -26,6 +26,22 @@ public sealed class Mesh : EngineObject
     internal Mesh? Coarse;
     internal int CoarseVersion = -1;
 
+    /// <summary>
+    /// A cheaper mesh of the same outline, drawn instead of this one once the object stands further than
+    /// <see cref="SimplerBeyond"/> metres from the eye (as seen through a 60° view; through a narrower one it moves further out).
+    /// </summary>
+    public Mesh? Simpler { get; private set; }
+
+    public float SimplerBeyond { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Draws <paramref name="simpler"/> for this mesh beyond <paramref name="distance"/> metres.</summary>
+    public void UseSimplerBeyond(float distance, Mesh simpler)
+    {
+        if (ReferenceEquals(simpler, this)) throw new ArgumentException("A mesh cannot stand in for itself.", nameof(simpler));
+        Simpler = simpler;
+        SimplerBeyond = MathF.Max(0f, distance);
+    }
+
     /// <summary>Whether this mesh is a closed box filling its bounds, worked out for <see cref="SolidBoxVersion"/>.</summary>
     internal bool IsSolidBox;
     internal int SolidBoxVersion = -1;

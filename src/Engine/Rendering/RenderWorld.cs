@@ -18,6 +18,9 @@ public sealed class RenderWorld
     /// <summary>Objects whose radius on screen is below this share of half the view's height are drawn with their <see cref="CoarseMesh"/>.</summary>
     public const float FarShare = 0.03f;
 
+    /// <summary>The projection's y scale of a 60° vertical view, which <see cref="Mesh.SimplerBeyond"/> is measured through.</summary>
+    public const float ReferencePerspective = 1.7320508f;
+
     private readonly CullingGrid grid = new();
     private readonly OccluderSet occluders = new();
     // The capture's lamps as plain numbers, and those that reach the square being looked at.
@@ -184,8 +187,19 @@ public sealed class RenderWorld
         float depth = Vector3.Dot(bounds.Center - look.Eye, look.Forward);
         ulong reaching = LightsReaching(ref look, bounds, layerBit);
         MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
-        if (deformed is null && depth > 0f && bounds.Extents.Length() * look.Perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) mesh = far;
+        if (deformed is null && depth > 0f) mesh = ByDistance(mesh, bounds, depth, look.Perspective);
         for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+    }
+
+    /// <summary>
+    /// The mesh to draw at this depth: the far-away stand-in once the object is a few pixels tall, else the
+    /// authored simpler mesh beyond its distance (measured as if through a 60° view), else the mesh itself.
+    /// </summary>
+    private static Mesh ByDistance(Mesh mesh, in Bounds bounds, float depth, float perspective)
+    {
+        if (bounds.Extents.Length() * perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) return far;
+        if (mesh.Simpler is { } simpler && perspective > 0f && depth * ReferencePerspective > mesh.SimplerBeyond * perspective) return simpler;
+        return mesh;
     }
 
     /// <summary>

@@ -3,8 +3,8 @@ using Marblewick.Engine;
 namespace Velvetpine.Marblewickroad;
 
 /// <summary>
-/// The guests subsystem's way in: each part of it (the money pickups, the cafe guests, and later the checkout
-/// counter's cashier post and the street's traffic) brings its own.
+/// The guests subsystem's way in: each part of it (the money pickups, the cafe guests, the street's traffic,
+/// and later the checkout counter's cashier post) brings its own.
 /// </summary>
 public sealed class GuestsInstaller : ISubsystemInstaller
 {
@@ -12,10 +12,12 @@ public sealed class GuestsInstaller : ISubsystemInstaller
     {
         MoneyInstall.RegisterTemplates(templates);
         CustomersInstall.RegisterTemplates(templates);
+        TrafficInstall.RegisterTemplates(templates);
     }
 
     public void Install(GameSceneParts scene)
     {
         CustomersInstall.Install(scene);
+        TrafficInstall.Install(scene);
     }
 }

@@ -23,6 +23,8 @@ public sealed class GameSceneFixture : IDisposable
 
     public GameContext Context => game.Host.Context;
 
+    public HeadlessHost Host => game.Host;
+
     public PlayerController Player { get; }
 
     public void Dispose() => game.Dispose();

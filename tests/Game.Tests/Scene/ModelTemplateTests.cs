@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marblewick.Engine;
+using Velvetpine.Marblewickroad;
 using Velvetpine.Marblewickroad.Content.Models;
 
 namespace Marblewick.Game.Tests;
@@ -248,9 +249,7 @@ public class ModelTemplateTests
         var seat = Part(table, $"{ModelParts.Seat(1)}/{ModelParts.SeatEnterPoint}");
         var guest = host.Context.Templates.Get(TemplateNames.Guest("2")).Instantiate(seat.Position, seat.Rotation);
         var rig = new HumanoidRig();
-        var controller = new AnimatorController();
-        controller.AddState("Sit", ProceduralClips.Sit(rig));
-        guest.AddComponent<Animator>().Controller = controller;
+        HumanoidAnimator.Attach(guest, HumanoidModel.GuestLooks[1].Build).Animator.SetBool(HumanoidControllers.Sitting, true);
         host.StepSeconds(1f);
 
         Bounds cushion = Part(table, $"{ModelParts.Seat(1)}/{ModelParts.Chair}/Cushion").GetComponent<MeshRenderer>()!.Bounds;

@@ -171,14 +171,20 @@ public static class ModelParts
     public const string Plate = "Plate";
     public const string Food = "Food";
 
-    // Figures: the animation rig's paths (Marblewick.Engine.HumanoidRig) and the right hand.
+    // Figures: the animation rig's paths (Marblewick.Engine.HumanoidRig), the lower limbs, the right hand and the soles.
     public const string Body = "Body";
     public const string Head = "Body/Head";
     public const string ArmLeft = "Body/ArmL";
     public const string ArmRight = "Body/ArmR";
     public const string LegLeft = "Body/LegL";
     public const string LegRight = "Body/LegR";
-    public const string HandRight = "Body/ArmR/HandR";
+    public const string HandRight = "Body/ArmR/ForearmR/HandR";
+    public const string ForearmLeft = "Body/ArmL/ForearmL";
+    public const string ForearmRight = "Body/ArmR/ForearmR";
+    public const string ShinLeft = "Body/LegL/ShinL";
+    public const string ShinRight = "Body/LegR/ShinR";
+    public const string FootLeft = "Body/LegL/ShinL/FootL";
+    public const string FootRight = "Body/LegR/ShinR/FootR";
 
     // Cars: wheels turning about their local x.
     public const string WheelFrontLeft = "WheelFL", WheelFrontRight = "WheelFR", WheelRearLeft = "WheelRL", WheelRearRight = "WheelRR";

@@ -103,7 +103,7 @@ public static class StoreWorldBuilder
 
         var lamps = Parts.Group(street, ModelParts.StreetLamps);
         int lampNumber = 1;
-        foreach (float x in new[] { -20f, -7.6f, 7.6f, 20f })
+        foreach (float x in NearLampsX)
             StreetModels.StreetLamp(lamps, $"StreetLamp{lampNumber++}", new Vector3(x, 0f, L.SidewalkMinZ + 0.35f));
         foreach (float x in new[] { -35f, -21f, -7f, 7f, 21f, 35f })
             StreetModels.StreetLamp(lamps, $"StreetLamp{lampNumber++}", new Vector3(x, 0f, L.RoadMinZ - 0.35f), new Vector3(0f, 180f, 0f));
@@ -168,42 +168,47 @@ public static class StoreWorldBuilder
         fixtures.SpawnPoints.Add(Parts.Group(spawns, ModelParts.SpawnPointEast, L.SpawnEast, new Vector3(0f, -90f, 0f)));
     }
 
+    /// <summary>The two lanes' starts at the street's ends, each facing its way; the traffic subsystem sends the cars.</summary>
     private static void Traffic(Transform street, StoreFixtures fixtures)
     {
         var traffic = Parts.Group(street, ModelParts.Traffic);
         const float half = L.StreetHalfLength;
         fixtures.CarLanes.Add(Parts.Group(traffic, ModelParts.LaneWestbound, new Vector3(half, L.RoadTop, L.WestboundLaneZ), new Vector3(0f, -90f, 0f)));
         fixtures.CarLanes.Add(Parts.Group(traffic, ModelParts.LaneEastbound, new Vector3(-half, L.RoadTop, L.EastboundLaneZ), new Vector3(0f, 90f, 0f)));
-        Car(traffic, CarModels.Hatchback, CarModels.Hatchback.Paint, new Vector3(11.5f, L.RoadTop, L.WestboundLaneZ), -90f);
-        Car(traffic, CarModels.Van, CarModels.Van.Paint, new Vector3(-24f, L.RoadTop, L.WestboundLaneZ), -90f);
-        Car(traffic, CarModels.Sedan, CarModels.Sedan.Paint, new Vector3(-14f, L.RoadTop, L.EastboundLaneZ), 90f);
-        Car(traffic, CarModels.Hatchback, Color.FromHex("#F3E9DC"), new Vector3(19f, L.RoadTop, L.EastboundLaneZ), 90f);
     }
 
-    private static void Car(Transform parent, CarModels.Style style, Color paint, Vector3 position, float yaw)
-    {
-        var car = Parts.Group(parent, TemplateNames.Car(style.Key), position, new Vector3(0f, yaw, 0f));
-        CarModels.Build(car.GameObject, style, paint);
-    }
+    /// <summary>
+    /// The passers-by's loops, one on each sidewalk: along the street one way on the side nearer the buildings
+    /// and back the other way nearer the kerb, so that people going opposite ways never walk through each other.
+    /// On the store's side the way out keeps clear of the sign, and the way back steps in round the lamp posts.
+    /// </summary>
+    /// <summary>Where the lamps stand along the store's sidewalk.</summary>
+    private static readonly float[] NearLampsX = { -20f, -7.6f, 7.6f, 20f };
 
     private static void Pedestrians(Transform street, StoreFixtures fixtures)
     {
         var people = Parts.Group(street, ModelParts.Pedestrians);
         var near = Parts.Group(people, ModelParts.RouteNear);
         var far = Parts.Group(people, ModelParts.RouteFar);
-        Parts.Group(near, ModelParts.Waypoint(1), new Vector3(-30f, 0f, -2f));
-        Parts.Group(near, ModelParts.Waypoint(2), new Vector3(30f, 0f, -2f));
-        Parts.Group(far, ModelParts.Waypoint(1), new Vector3(30f, 0f, -12f));
-        Parts.Group(far, ModelParts.Waypoint(2), new Vector3(-30f, 0f, -12f));
+        var nearWay = new List<Vector3> { new(-PedestrianReach, 0f, -1.9f), new(PedestrianReach, 0f, -1.9f), new(PedestrianReach, 0f, -2.75f) };
+        foreach (float x in NearLampsX.OrderByDescending(x => x))
+        {
+            nearWay.Add(new Vector3(x + 0.9f, 0f, -2.75f));
+            nearWay.Add(new Vector3(x, 0f, -2.25f));
+            nearWay.Add(new Vector3(x - 0.9f, 0f, -2.75f));
+        }
+        nearWay.Add(new Vector3(-PedestrianReach, 0f, -2.75f));
+        Loop(near, nearWay);
+        Loop(far, new List<Vector3> { new(-PedestrianReach, 0f, -12.9f), new(PedestrianReach, 0f, -12.9f), new(PedestrianReach, 0f, -12.1f), new(-PedestrianReach, 0f, -12.1f) });
         fixtures.PedestrianRoutes.Add(near);
         fixtures.PedestrianRoutes.Add(far);
+    }
 
-        (Vector3 At, float Yaw)[] standing = { (new(-9f, 0f, -11.6f), 90f), (new(12.5f, 0f, -12.2f), -90f), (new(-14.5f, 0f, -1.9f), 90f) };
-        for (int i = 0; i < standing.Length; i++)
-        {
-            var look = HumanoidModel.PedestrianLooks[i % HumanoidModel.PedestrianLooks.Count];
-            var person = Parts.Group(people, TemplateNames.Pedestrian(look.Key), standing[i].At, new Vector3(0f, standing[i].Yaw, 0f));
-            HumanoidModel.Build(person.GameObject, look);
-        }
+    /// <summary>How far along the street either way the passers-by walk before turning back.</summary>
+    private const float PedestrianReach = 34f;
+
+    private static void Loop(Transform route, List<Vector3> points)
+    {
+        for (int i = 0; i < points.Count; i++) Parts.Group(route, ModelParts.Waypoint(i + 1), points[i]);
     }
 }

@@ -15,17 +15,16 @@ public static class CustomersInstall
 
     public static void RegisterTemplates(TemplateRegistry templates)
     {
-        // One animator controller for every guest of the game: it holds no state of any one guest.
-        var controller = CustomerAnimation.Build();
         for (int i = 0; i < HumanoidModel.GuestLooks.Count; i++)
         {
             var look = HumanoidModel.GuestLooks[i];
-            // Long-haired looks speak with the higher voice.
-            var voice = look.LongHair ? AudioID.CustomerSatisfiedFemale : AudioID.CustomerSatisfiedMale;
+            // Looks with long hair, a bun, a ponytail or a skirt speak with the higher voice.
+            bool higher = look.Skirt || look.HairStyle is HairStyle.Long or HairStyle.Bun or HairStyle.Ponytail;
+            var voice = higher ? AudioID.CustomerSatisfiedFemale : AudioID.CustomerSatisfiedMale;
             templates.Register(TemplateName(look.Key), root =>
             {
                 HumanoidModel.Build(root, look);
-                Equip(root, voice, controller);
+                Equip(root, voice, look.Build);
             });
         }
     }
@@ -40,13 +39,14 @@ public static class CustomersInstall
     }
 
     /// <summary>Gives a figure its guest side: a kinematic body (it pushes, nothing pushes it), walk planner, animator, hand.</summary>
-    public static Customer Equip(GameObject root, AudioID voice, AnimatorController controller)
+    public static Customer Equip(GameObject root, AudioID voice, HumanoidBuild build)
     {
         root.AddComponent<Rigidbody>().IsKinematic = true;
         var agent = root.AddComponent<NavAgent>();
         agent.StoppingDistance = 0.05f;
         agent.Radius = 0.3f;
-        root.AddComponent<Animator>().Controller = controller;
+        // Walks at the pace its feet go, sits on the chair, eats with the pick event at the grab.
+        HumanoidAnimator.Attach(root, build, CustomerAnimation.IsMoving);
         var hand = root.AddComponent<HandAttachments>();
         hand.grip = root.Transform.Find(ModelParts.HandRight);
         var customer = root.AddComponent<Customer>();

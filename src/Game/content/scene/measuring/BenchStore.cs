@@ -18,7 +18,6 @@ public static class BenchStore
 
     private const float BoxSpacing = 0.62f;
     private const float StackGap = 0.004f;
-    private static readonly HumanoidRig Rig = new();
 
     /// <summary>
     /// Adds the store's contents to <paramref name="scene"/> (the active game scene, store built, templates
@@ -154,7 +153,6 @@ public static class BenchStore
     /// <summary>Guests from the game's looks, each a kinematic capsule with an agent, an animator and a walk.</summary>
     private static void PlaceGuests(TemplateRegistry templates, BenchStoreContents contents, int count, Random random)
     {
-        var controller = GuestController();
         var surface = NavSurface.For(GameContext.Current);
         for (int i = 0; i < count; i++)
         {
@@ -170,7 +168,7 @@ public static class BenchStore
             agent.StoppingDistance = 0.15f;
             agent.Radius = 0.3f;
             if (surface.IsBuilt) agent.Warp(start);
-            guest.AddComponent<Animator>().Controller = controller;
+            HumanoidAnimator.Attach(guest, look.Build);
             var walk = guest.AddComponent<BenchGuestWalk>();
             walk.Waypoints = Waypoints;
             walk.Seed = 100 + i;
@@ -185,15 +183,5 @@ public static class BenchStore
             foreach (float x in new[] { -6.6f, -3.3f, -0.1f, 3.1f, 6.4f })
                 points.Add(new Vector3(x, 0f, z));
         return points;
-    }
-
-    private static AnimatorController GuestController()
-    {
-        var controller = new AnimatorController().AddBool(MovingParameter);
-        var idle = controller.AddState("Idle", ProceduralClips.Idle(Rig));
-        var walk = controller.AddState("Walk", ProceduralClips.Walk(Rig));
-        idle.AddTransition(walk, 0.2f).When(MovingParameter);
-        walk.AddTransition(idle, 0.2f).When(MovingParameter, false);
-        return controller;
     }
 }
