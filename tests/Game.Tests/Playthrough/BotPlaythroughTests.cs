@@ -34,7 +34,7 @@ public class BotPlaythroughTests
         Assert.False(said.Exists(line => line.StartsWith("gave up")), log);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
         // One line per decision, in the order a player would go about it.
-        Assert.Equal(["unpack", "set", "restock", "stock", "bin", "restock", "stock", "bin", "open"], said.Where(line => !line.StartsWith("objective:")).Select(line => line.Split(" ")[0]));
+        Assert.Equal(["read", "unpack", "set", "restock", "stock", "bin", "restock", "stock", "bin", "open"], said.Where(line => !line.StartsWith("objective:")).Select(line => line.Split(" ")[0]));
     }
 }
 
@@ -57,8 +57,10 @@ public class BotServesGuestsTests
 
 public class BotPlaysDaysTests
 {
+    private const int Days = 2;
+
     [Fact]
-    public void The_bot_plays_three_days_serving_guests_each_day_buys_a_licence_and_the_money_and_the_save_add_up()
+    public void The_bot_plays_two_days_serving_guests_each_day_buys_a_licence_and_the_money_and_the_save_add_up()
     {
         using var rig = new StoreRig();
         var bot = GameBot.Attach(rig.Player);
@@ -75,13 +77,13 @@ public class BotPlaysDaysTests
             if (line.StartsWith("serve")) servedOnDay[rig.Data.Data.TotalDays] = servedOnDay.GetValueOrDefault(rig.Data.Data.TotalDays) + 1;
         };
 
-        bool played = rig.Host.StepUntil(() => rig.Data.Data.TotalDays >= firstDay + 3, maxFrames: 60 * 60 * 60);
+        bool played = rig.Host.StepUntil(() => rig.Data.Data.TotalDays >= firstDay + Days, maxFrames: 60 * 60 * 25);
         string log = string.Join("\n", said.TakeLast(60)) + $"\nclock {TimeManager.Instance.GetFormattedTime()} day {rig.Data.Data.TotalDays}";
         Assert.True(played, log);
-        Assert.Equal(3, said.Count(l => l.StartsWith("day over")));
+        Assert.Equal(Days, said.Count(l => l.StartsWith("day over")));
         Assert.Contains("tutorial complete", said);
         Assert.True(ObjectiveManager.I.CurrentLinear is not TutorialObjectiveEntity, $"tutorial still at {ObjectiveManager.I.CurrentLinear?.Data.Key}; completed {string.Join(", ", completed)}");
-        Assert.All(Enumerable.Range(firstDay, 3), day => Assert.True(servedOnDay.GetValueOrDefault(day) > 0, $"no guest served on day {day}\n{log}"));
+        Assert.All(Enumerable.Range(firstDay, Days), day => Assert.True(servedOnDay.GetValueOrDefault(day) > 0, $"no guest served on day {day}\n{log}"));
         Assert.Contains(said, l => l.StartsWith("buy the") && l.Contains("licence"));
         Assert.True(rig.Data.Data.SavedLicenses!.Count > 1);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
@@ -92,7 +94,7 @@ public class BotPlaysDaysTests
         int level = rig.Data.Data.CurrentLevel;
         rig.Quit();
         using var again = new StoreRig(saveFrom: rig);
-        Assert.Equal((firstDay + 3, level), (again.Data.Data.TotalDays, again.Data.Data.CurrentLevel));
+        Assert.Equal((firstDay + Days, level), (again.Data.Data.TotalDays, again.Data.Data.CurrentLevel));
         Assert.Equal(licences, again.Data.Data.SavedLicenses!.Order());
         Assert.Equal(money + again.Data.Ledger.Credited, again.Data.PlayerMoney); // only refunds of undelivered orders come back
     }

@@ -9,6 +9,7 @@ public static class BotGoals
 {
     public static List<BotGoal> All() =>
     [
+        new ReadIntroGoal(),
         new EndDayGoal(),
         new NextDayGoal(),
         new LevelUpGoal(),

@@ -32,14 +32,14 @@ public sealed class OrderStockGoal : BotGoal
             foreach (var sold in licence.Products)
             {
                 var type = sold.TransformTrayProductType;
-                if (type == TrayProductType.None || OnDisplay(type) || InStore(sold) || PC.UnitPrice(sold) > data.PlayerMoney || !Listed(sold)) continue;
+                if (type == TrayProductType.None || OnDisplay(type) || InStore(bot, sold) || PC.UnitPrice(sold) > data.PlayerMoney || !Listed(sold)) continue;
                 product = sold;
                 return true;
             }
         }
         foreach (var stock in machine.IngredientStocks)
         {
-            if (stock.AmountPercentage > LowShare || InStore(stock.Ingredient)) continue;
+            if (stock.AmountPercentage > LowShare || InStore(bot, stock.Ingredient)) continue;
             // Only what the Order Program lists (the owned licences' products) can be ordered.
             var wanted = data.GetProductByCoffeeIngredientType(stock.Ingredient);
             if (wanted is null || PC.UnitPrice(wanted) > data.PlayerMoney || !Listed(wanted)) continue;
@@ -84,19 +84,21 @@ public sealed class OrderStockGoal : BotGoal
         return false;
     }
 
-    private static bool InStore(Product product)
+    private static bool InStore(GameBot bot, Product product)
     {
         foreach (var box in SceneQueries.FindObjectsOfType<Box>())
-            foreach (var item in box.Products)
-                if (ReferenceEquals(item.Data, product)) return true;
+            if (!bot.IsOutOfReach(box))
+                foreach (var item in box.Products)
+                    if (ReferenceEquals(item.Data, product)) return true;
         return false;
     }
 
-    /// <summary>Whether a box holding the ingredient stands in the store already.</summary>
-    private static bool InStore(CoffeeProductIngredient ingredient)
+    /// <summary>Whether a box holding the ingredient, and within reach, stands in the store already.</summary>
+    private static bool InStore(GameBot bot, CoffeeProductIngredient ingredient)
     {
         foreach (var box in SceneQueries.FindObjectsOfType<Box>())
-            foreach (var item in box.Products)
+            if (!bot.IsOutOfReach(box))
+                foreach (var item in box.Products)
                 if (item.Data.CoffeeIngredientType == ingredient) return true;
         return false;
     }
