@@ -69,9 +69,11 @@ public class InterfaceScriptTests
         // The pointer comes into the window (a jump from the corner), the lock moves it to the centre and the
         // release puts it back where it was: none of that may turn the view; the ten moves of 10 pixels do.
         string steps = string.Join("; ", Enumerable.Repeat("xdotool mousemove_relative 10 0; sleep 0.05", 10));
-        string script = $"xdotool mousemove --window $WIN {Px(1500f)} {Px(700f)}; sleep 0.3; xdotool mousedown 3; sleep 0.3; {steps}; " +
-                        "sleep 0.2; xdotool mouseup 3; sleep 0.3; xdotool mousemove_relative -- -300 100; sleep 0.3";
-        var run = DesktopRun.RunScripted(script, "--mouse-sensitivity", "1.5", "--frames", "300", "--width", $"{Width}", "--height", $"{Height}", "--data-dir", TempData());
+        // The waits around the lock are generous: on a loaded machine a frame can take a tenth of a second, and a
+        // move that arrives before the lock has taken hold is (rightly) not a turn.
+        string script = $"xdotool mousemove --window $WIN {Px(1500f)} {Px(700f)}; sleep 0.6; xdotool mousedown 3; sleep 1.0; {steps}; " +
+                        "sleep 0.6; xdotool mouseup 3; sleep 0.3; xdotool mousemove_relative -- -300 100; sleep 0.3";
+        var run = DesktopRun.RunScripted(script, "--mouse-sensitivity", "1.5", "--frames", "420", "--width", $"{Width}", "--height", $"{Height}", "--data-dir", TempData());
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
         var moved = Regex.Match(run.Output, @"Test camera moved ([\d.]+) m and turned (-?[\d.]+) degrees");
