@@ -60,8 +60,8 @@ internal static class SettingsWindowBuilder
     /// <summary>The game scene's pace (with its HUD label) and autosave live beside the settings they follow.</summary>
     private static void AddPaceAndAutosave(RectTransform canvas)
     {
-        // Top right, under the clock, the delivery timer and the end-day button, clear of the objective panel.
-        var label = HudKit.Rect("FastForward", canvas, HudKit.TopRight, new Vector2(-HudStyle.Margin, -372f), new Vector2(300f, 50f));
+        // Top centre under the objective panel and its rows, clear of the side panels (the coffee machine's orders).
+        var label = HudKit.Rect("FastForward", canvas, HudKit.TopCenter, new Vector2(0f, -292f), new Vector2(300f, 50f));
         HudKit.Panel(label, HudStyle.Panel, 25f).RaycastTarget = false;
         var pace = canvas.GameObject.AddComponent<GamePace>();
         pace.indicator = label.GameObject;
