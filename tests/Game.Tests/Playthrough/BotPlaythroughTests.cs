@@ -57,10 +57,10 @@ public class BotServesGuestsTests
 
 public class BotPlaysDaysTests
 {
-    private const int Days = 2;
+    private const int Days = 3;
 
     [Fact]
-    public void The_bot_plays_two_days_serving_guests_each_day_buys_a_licence_and_the_money_and_the_save_add_up()
+    public void The_bot_plays_three_days_serving_guests_each_day_buys_a_licence_and_the_money_and_the_save_add_up()
     {
         using var rig = new StoreRig();
         var bot = GameBot.Attach(rig.Player);

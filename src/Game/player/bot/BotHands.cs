@@ -16,7 +16,8 @@ public static class BotHands
             bot.MarkOutOfReach(box);
             yield break;
         }
-        yield return bot.LookAt(box.Transform.Position + new Vector3(0f, 0.15f, 0f));
+        // The middle of its collider: a box lying on another or on its side is not where its origin says.
+        yield return bot.LookAt(BotSight.AimPoint(box));
         yield return bot.Click();
         yield return bot.WaitFor(() => ReferenceEquals(bot.Player.HeldBox, box), 1.5f);
         if (bot.LastWaitMet) yield break;
