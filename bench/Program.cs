@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Marblewick.Bench;
 
+if (args.Length > 0 && args[0] == "--soak")
+{
+    Soak.Run(args.Length > 1 && int.TryParse(args[1], out int days) && days > 0 ? days : 10);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -36,6 +36,22 @@ public static class BotSight
         return target.Transform.Position;
     }
 
+    /// <summary>
+    /// Walks to within <paramref name="reach"/> metres of <paramref name="target"/>, from the bot's side first and then
+    /// round the other three sides (chairs and other tables stand in some ways); true once that near.
+    /// </summary>
+    public static System.Collections.IEnumerator ComeWithin(GameBot bot, Vector3 target, float reach, Action<bool> arrived)
+    {
+        Vector3 from = GameBot.Flat(bot.Player.Transform.Position - target);
+        Vector3 side = from.LengthSquared() > 1e-4f ? Vector3.Normalize(from) : -Vector3.UnitZ;
+        foreach (var direction in new[] { side, new Vector3(-side.Z, 0f, side.X), new Vector3(side.Z, 0f, -side.X), -side })
+        {
+            if (GameBot.Flat(bot.Player.Transform.Position - target).Length() <= reach) break;
+            yield return bot.WalkTo(GameBot.Flat(target) + direction * (reach - 0.3f), 0.3f, giveUp: false);
+        }
+        arrived(GameBot.Flat(bot.Player.Transform.Position - target).Length() <= reach);
+    }
+
     /// <summary>A spot <paramref name="distance"/> metres from <paramref name="target"/> towards the middle of the store: the side things by a wall are used from.</summary>
     public static Vector3 FromTheRoom(Vector3 target, float distance) =>
         Approach(target, Velvetpine.Marblewickroad.Content.Scene.StoreLayout.Interior.Center, distance);

@@ -14,6 +14,13 @@ public sealed partial class GameBot
     /// <summary>Half the time the walk takes to ease to a stop once the key is let go: the distance slid is the speed times this.</summary>
     public const float BrakingSeconds = 0.17f;
 
+    /// <summary>Seconds without coming nearer before the walk steps aside, at most <see cref="MaxSidesteps"/> times.</summary>
+    public const float UnstickSeconds = 1f;
+
+    public const float SidestepSeconds = 0.35f;
+
+    public const int MaxSidesteps = 4;
+
     /// <summary>Seconds without coming nearer before a walk is given up (something stands in the way).</summary>
     public float stuckSeconds = 3f;
 
@@ -70,6 +77,7 @@ public sealed partial class GameBot
         bool hasPath = surface.IsBuilt && surface.CalculatePath(from, to, path) && path.Corners.Count > 0;
         int corner = hasPath && path.Corners.Count > 1 ? 1 : 0;
         float closest = float.MaxValue, sinceCloser = 0f;
+        int sidesteps = 0;
         Vector3 last = Player.Transform.Position;
         while (true)
         {
@@ -106,7 +114,19 @@ public sealed partial class GameBot
                 closest = distance;
                 sinceCloser = 0f;
             }
-            else if ((sinceCloser += Time.DeltaTime) > stuckSeconds)
+            else if ((sinceCloser += Time.DeltaTime) > UnstickSeconds && sidesteps < MaxSidesteps && sinceCloser < stuckSeconds)
+            {
+                // Caught on a chair or a table's corner: a short step to one side, then on along the path.
+                Key side = sidesteps++ % 2 == 0 ? Key.D : Key.A;
+                Input.Hold(side);
+                for (float t = 0f; t < SidestepSeconds; t += Time.DeltaTime) yield return null;
+                Input.Release(side);
+                sinceCloser = 0f;
+                closest = float.MaxValue;
+                if (surface.IsBuilt && surface.CalculatePath(Player.Transform.Position, to, path) && path.Corners.Count > 1) corner = 1;
+                continue;
+            }
+            else if (sinceCloser > stuckSeconds)
             {
                 StopWalking();
                 if (giveUp) GiveUp($"could not walk to {Format(point)} (stopped at {Format(Player.Transform.Position)})");

@@ -23,8 +23,14 @@ public sealed class ClearTableTrashGoal : BotGoal
     {
         var target = table!;
         var aim = BotSight.AimPoint(target.trashInteractable!);
-        yield return bot.WalkTo(BotSight.Approach(aim, bot.Player.Transform.Position, 1.4f), 0.5f);
-        if (bot.Failed) yield break;
+        bool near = false;
+        yield return BotSight.ComeWithin(bot, aim, 1.9f, reached => near = reached);
+        if (!near)
+        {
+            bot.MarkOutOfReach(target);
+            bot.GiveUp("could not reach the table");
+            yield break;
+        }
         yield return bot.LookAt(aim);
         int before = target.GetSeatsWithTrash().Length;
         yield return bot.Click();

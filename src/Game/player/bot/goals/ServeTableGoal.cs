@@ -34,8 +34,14 @@ public sealed class ServeTableGoal : BotGoal
         }
         var tray = bot.Player.TrayContainer!;
         var aim = BotSight.AimPoint(point);
-        yield return bot.WalkTo(BotSight.Approach(aim, bot.Player.Transform.Position, 1.4f), 0.5f);
-        if (bot.Failed) yield break;
+        bool near = false;
+        yield return BotSight.ComeWithin(bot, aim, 1.9f, reached => near = reached);
+        if (!near)
+        {
+            bot.MarkOutOfReach(target);
+            bot.GiveUp("could not reach the table");
+            yield break;
+        }
         yield return bot.LookAt(aim);
         while (HasWantedItem(bot, target))
         {
