@@ -62,7 +62,12 @@ internal static class Soak
                 served = 0;
                 if (data0.Data.TotalDays == start)
                 {
-                    Console.WriteLine($"day {start} did not end within {stepped} frames; stopping.");
+                    Console.WriteLine($"day {start} did not end within {stepped} frames; stopping. Still in the store:");
+                    foreach (var guest in SceneQueries.FindObjectsOfType<Customer>())
+                    {
+                        var wanted = guest.ProductOrder?.Requirements.Where(r => r.RemainingAmount > 0).Select(r => $"{r.Requirement.ProductType} x{r.RemainingAmount}");
+                        Console.WriteLine($"  a guest {guest.State} at {guest.TargetTable?.Transform.Position} waiting for {string.Join(", ", wanted ?? [])}");
+                    }
                     break;
                 }
                 day++;

@@ -21,6 +21,7 @@ public static class BotGoals
         new MakeDrinkGoal(),
         new PickUpDrinkGoal(),
         new TakeFoodGoal(),
+        new ServeFromBoxGoal(),
         new ClearTableTrashGoal(),
         new BinTrayItemsGoal(),
         new StockDisplayCaseGoal(),
