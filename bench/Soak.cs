@@ -41,7 +41,8 @@ internal static class Soak
             Console.WriteLine($"{"day",3} {"frames",8} {"served",6} {"money",12} {"audit",6} {"heap MB",8} {"process MB",10} {"objects",7} {"guests",6} {"notes",5} {"sequences",9} {"tweens",6}");
             var clock = Stopwatch.StartNew();
             long frames = 0;
-            for (int day = data0.Data.TotalDays; day < data0.Data.TotalDays + days;)
+            int lastDay = data0.Data.TotalDays + days;
+            while (data0.Data.TotalDays < lastDay)
             {
                 int start = data0.Data.TotalDays;
                 int stepped = 0;
@@ -70,7 +71,6 @@ internal static class Soak
                     }
                     break;
                 }
-                day++;
             }
             foreach (var (line, count) in gaveUp.OrderByDescending(p => p.Value).Take(5)) Console.WriteLine($"{count,5} × {line}");
             Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({frames / clock.Elapsed.TotalSeconds:0} frames a second); {bot.Decisions} decisions, {bot.GiveUps} given up.");
