@@ -25,7 +25,7 @@ public sealed class PickUpDrinkGoal : BotGoal
     public override IEnumerator Run(GameBot bot)
     {
         var item = drink!;
-        var aim = item.Transform.Position + new System.Numerics.Vector3(0f, 0.05f, 0f);
+        var aim = BotSight.AimPoint(item);
         yield return bot.WalkTo(BotSight.Approach(aim, bot.Player.Transform.Position, 1.3f), 0.3f);
         if (bot.Failed) yield break;
         yield return bot.LookAt(aim);
