@@ -25,6 +25,30 @@ public static class BotHands
         bot.GiveUp($"could not pick up the {box.GameObject.Name} box at {GameBot.Format(at)} (from {GameBot.Format(bot.Player.Transform.Position)}, pitch {bot.Player.Pitch:0}, looking at {bot.Player.FocusedInteractable?.GetType().Name ?? "nothing"}, state {bot.Player.CurrentState})");
     }
 
+    /// <summary>Has <paramref name="box"/> in the hands and open: picked up first when it lies about.</summary>
+    public static IEnumerator HoldOpen(GameBot bot, Box box)
+    {
+        if (!box.IsHeld)
+        {
+            yield return PickUpBox(bot, box);
+            if (bot.Failed) yield break;
+        }
+        yield return OpenHeldBox(bot);
+    }
+
+    /// <summary>
+    /// Comes within reach of a point of <paramref name="table"/> (its serving or trash point) from whichever side
+    /// lets the bot near; a table it cannot reach is left alone for a while and the goal given up.
+    /// </summary>
+    public static IEnumerator ComeToTable(GameBot bot, FoodTable table, Vector3 aim)
+    {
+        bool near = false;
+        yield return BotSight.ComeWithin(bot, aim, 1.9f, reached => near = reached);
+        if (near) yield break;
+        bot.MarkOutOfReach(table);
+        bot.GiveUp("could not reach the table");
+    }
+
     /// <summary>Opens the held box with its prompt's key, if it is closed.</summary>
     public static IEnumerator OpenHeldBox(GameBot bot)
     {

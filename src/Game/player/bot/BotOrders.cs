@@ -32,6 +32,16 @@ public static class BotOrders
         return count;
     }
 
+    /// <summary>How many of <paramref name="type"/> wait in the display cases.</summary>
+    public static int OnDisplay(TrayProductType type)
+    {
+        int count = 0;
+        foreach (var display in SceneQueries.FindObjectsOfType<TrayProductShelf>())
+            foreach (var item in display.Products)
+                if (item.Type == type) count++;
+        return count;
+    }
+
     /// <summary>The table whose waiting guests want an item of <paramref name="type"/>, nearest first; null when none does.</summary>
     public static FoodTable? TableWanting(PlayerController player, TrayProductType type) =>
         BotSight.Nearest<FoodTable>(player.Transform.Position, table =>

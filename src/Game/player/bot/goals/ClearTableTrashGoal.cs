@@ -23,14 +23,8 @@ public sealed class ClearTableTrashGoal : BotGoal
     {
         var target = table!;
         var aim = BotSight.AimPoint(target.trashInteractable!);
-        bool near = false;
-        yield return BotSight.ComeWithin(bot, aim, 1.9f, reached => near = reached);
-        if (!near)
-        {
-            bot.MarkOutOfReach(target);
-            bot.GiveUp("could not reach the table");
-            yield break;
-        }
+        yield return BotHands.ComeToTable(bot, target, aim);
+        if (bot.Failed) yield break;
         yield return bot.LookAt(aim);
         int before = target.GetSeatsWithTrash().Length;
         yield return bot.Click();

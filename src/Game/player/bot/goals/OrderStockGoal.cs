@@ -32,7 +32,7 @@ public sealed class OrderStockGoal : BotGoal
             foreach (var sold in licence.Products)
             {
                 var type = sold.TransformTrayProductType;
-                if (type == TrayProductType.None || OnDisplay(type) || InStore(bot, sold) || PC.UnitPrice(sold) > data.PlayerMoney || !Listed(sold)) continue;
+                if (type == TrayProductType.None || BotOrders.OnDisplay(type) > 0 || InStore(bot, sold) || PC.UnitPrice(sold) > data.PlayerMoney || !Listed(sold)) continue;
                 product = sold;
                 return true;
             }
@@ -75,14 +75,6 @@ public sealed class OrderStockGoal : BotGoal
 
     private static bool Listed(Product wanted) =>
         UIManager.Instance?.pcMonitor?.ProductListings.Any(l => ReferenceEquals(l.Product, wanted) && l.GameObject.ActiveSelf) == true;
-
-    private static bool OnDisplay(TrayProductType type)
-    {
-        foreach (var display in SceneQueries.FindObjectsOfType<TrayProductShelf>())
-            foreach (var item in display.Products)
-                if (item.Type == type) return true;
-        return false;
-    }
 
     private static bool InStore(GameBot bot, Product product)
     {

@@ -29,12 +29,7 @@ public sealed class RestockCoffeeGoal : BotGoal
     {
         Box target = box!;
         var coffee = machine!;
-        if (!target.IsHeld)
-        {
-            yield return BotHands.PickUpBox(bot, target);
-            if (bot.Failed) yield break;
-        }
-        yield return BotHands.OpenHeldBox(bot);
+        yield return BotHands.HoldOpen(bot, target);
         if (bot.Failed) yield break;
         var aim = BotSight.AimPoint(coffee);
         yield return bot.WalkTo(BotSight.Approach(aim, bot.Player.Transform.Position, 1.3f), 0.3f);

@@ -29,22 +29,11 @@ public sealed class ServeFromBoxGoal : BotGoal
     {
         var source = box!;
         var target = table!;
-        if (!source.IsHeld)
-        {
-            yield return BotHands.PickUpBox(bot, source);
-            if (bot.Failed) yield break;
-        }
-        yield return BotHands.OpenHeldBox(bot);
+        yield return BotHands.HoldOpen(bot, source);
         if (bot.Failed || target.foodInteractable is not { } point) yield break;
         var aim = BotSight.AimPoint(point);
-        bool near = false;
-        yield return BotSight.ComeWithin(bot, aim, 1.9f, reached => near = reached);
-        if (!near)
-        {
-            bot.MarkOutOfReach(target);
-            bot.GiveUp("could not reach the table");
-            yield break;
-        }
+        yield return BotHands.ComeToTable(bot, target, aim);
+        if (bot.Failed) yield break;
         yield return bot.LookAt(aim);
         int before = source.Quantity;
         yield return bot.Click();
@@ -68,17 +57,8 @@ public sealed class ServeFromBoxGoal : BotGoal
         foreach (var product in box.Products)
         {
             var type = TrayProductMaker.TypeOf(product);
-            if (type != TrayProductType.None && BotOrders.Waiting(type) > BotOrders.OnTheWay(bot.Player, type) + OnDisplay(type)) return type;
+            if (type != TrayProductType.None && BotOrders.Waiting(type) > BotOrders.OnTheWay(bot.Player, type) + BotOrders.OnDisplay(type)) return type;
         }
         return TrayProductType.None;
-    }
-
-    private static int OnDisplay(TrayProductType type)
-    {
-        int count = 0;
-        foreach (var display in Marblewick.Engine.SceneQueries.FindObjectsOfType<TrayProductShelf>())
-            foreach (var item in display.Products)
-                if (item.Type == type) count++;
-        return count;
     }
 }

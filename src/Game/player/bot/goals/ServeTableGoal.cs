@@ -34,14 +34,8 @@ public sealed class ServeTableGoal : BotGoal
         }
         var tray = bot.Player.TrayContainer!;
         var aim = BotSight.AimPoint(point);
-        bool near = false;
-        yield return BotSight.ComeWithin(bot, aim, 1.9f, reached => near = reached);
-        if (!near)
-        {
-            bot.MarkOutOfReach(target);
-            bot.GiveUp("could not reach the table");
-            yield break;
-        }
+        yield return BotHands.ComeToTable(bot, target, aim);
+        if (bot.Failed) yield break;
         yield return bot.LookAt(aim);
         while (HasWantedItem(bot, target))
         {

@@ -25,12 +25,7 @@ public sealed class StockDisplayCaseGoal : BotGoal
     {
         Box target = box!;
         var display = shelf!;
-        if (!target.IsHeld)
-        {
-            yield return BotHands.PickUpBox(bot, target);
-            if (bot.Failed) yield break;
-        }
-        yield return BotHands.OpenHeldBox(bot);
+        yield return BotHands.HoldOpen(bot, target);
         if (bot.Failed) yield break;
         var aim = BotSight.AimPoint(display.insertInteractable!);
         yield return bot.WalkTo(BotSight.Approach(aim, bot.Player.Transform.Position, 1.4f), 0.5f);

@@ -30,12 +30,7 @@ public sealed class StockShelfGoal : BotGoal
     {
         Box target = box!;
         ShelvingUnit shelves = unit!;
-        if (!target.IsHeld)
-        {
-            yield return BotHands.PickUpBox(bot, target);
-            if (bot.Failed) yield break;
-        }
-        yield return BotHands.OpenHeldBox(bot);
+        yield return BotHands.HoldOpen(bot, target);
         if (bot.Failed) yield break;
 
         Vector3 front = shelves.Transform.Position + UnpackCartonGoal.Front(shelves) * StandOff;
