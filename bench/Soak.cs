@@ -12,11 +12,12 @@ namespace Marblewick.Bench;
 /// The long soak: the bot plays a new game headless for a number of in-game days (the clock ten times as fast,
 /// the rules unchanged) and at each day's end one line tells the frames, guests served, the money and its
 /// audit, the managed heap and the process's memory, and what is alive in the scene, so growth shows.
-/// Run with <c>dotnet run -c Release --project bench -- --soak [days]</c>.
+/// Run with <c>dotnet run -c Release --project bench -- --soak [days] [--census]</c>; with <c>--census</c> it
+/// also lists the kinds of object that grew in number from the second day's end to the last.
 /// </summary>
 internal static class Soak
 {
-    public static void Run(int days)
+    public static void Run(int days, bool census)
     {
         string data = Directory.CreateTempSubdirectory("marblewick-soak-").FullName;
         try
@@ -42,6 +43,7 @@ internal static class Soak
             var clock = Stopwatch.StartNew();
             long frames = 0;
             int lastDay = data0.Data.TotalDays + days;
+            HeapCensus? afterDayTwo = null;
             while (data0.Data.TotalDays < lastDay)
             {
                 int start = data0.Data.TotalDays;
@@ -61,6 +63,7 @@ internal static class Soak
                     $"{SceneQueries.FindObjectsOfType<Transform>().Count,7} {SceneQueries.FindObjectsOfType<Customer>().Count,6} " +
                     $"{SceneQueries.FindObjectsOfType<MoneyPickup>().Count,5} {context.Coroutines.RunningCount,9} {TweenManager.Of(context).ActiveCount,6}");
                 served = 0;
+                if (census && afterDayTwo is null && data0.Data.TotalDays >= lastDay - days + 2) afterDayTwo = HeapCensus.Take(host);
                 if (data0.Data.TotalDays == start)
                 {
                     Console.WriteLine($"day {start} did not end within {stepped} frames; stopping. Still in the store:");
@@ -71,6 +74,15 @@ internal static class Soak
                     }
                     break;
                 }
+            }
+            if (afterDayTwo is not null)
+            {
+                Console.WriteLine("grew from the second day's end to the last:");
+                var last = HeapCensus.Take(host);
+                foreach (var (type, before, after) in last.GrowthSince(afterDayTwo, 30))
+                    Console.WriteLine($"  {after - before,7} {type} ({before} -> {after})");
+                Console.WriteLine("destroyed objects still held, by what holds them:");
+                foreach (var (chain, count) in last.DeadHolders(20)) Console.WriteLine($"  {count,7} {chain}");
             }
             foreach (var (line, count) in gaveUp.OrderByDescending(p => p.Value).Take(5)) Console.WriteLine($"{count,5} × {line}");
             Console.WriteLine($"{frames} frames in {clock.Elapsed.TotalSeconds:0.0} s ({frames / clock.Elapsed.TotalSeconds:0} frames a second); {bot.Decisions} decisions, {bot.GiveUps} given up.");

@@ -22,6 +22,10 @@ internal sealed class CullingGrid
     private readonly List<MeshRenderer> loose = new();
     private readonly List<MeshRenderer> occluders = new();
     private int seenShapeEdits = -1;
+    private int removedWhileQueued;
+
+    /// <summary>Moves waiting for the next <see cref="Refresh"/> (headless, where no camera looks, this must still stay bounded).</summary>
+    public int QueuedMoves => moved.Count;
 
     public ReadOnlySpan<CullingCell> Cells => CollectionsMarshal.AsSpan(cells);
 
@@ -62,6 +66,24 @@ internal sealed class CullingGrid
         if (ReferenceEquals(renderer.Transform.CullingRenderer, renderer)) renderer.Transform.CullingRenderer = null;
         renderer.Cell?.Remove(renderer);
         SetOccluder(renderer, false);
+        if (renderer.MoveQueued && ++removedWhileQueued > 64 && removedWhileQueued * 2 > moved.Count) DropRemovedMoves();
+    }
+
+    /// <summary>
+    /// Takes renderers that left the grid out of the move queue. Without a camera (headless) the queue is never
+    /// refreshed, and every renderer ever destroyed would otherwise stay held there.
+    /// </summary>
+    private void DropRemovedMoves()
+    {
+        int kept = 0;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            MeshRenderer renderer = moved[i];
+            if (renderer.InGrid) moved[kept++] = renderer;
+            else renderer.MoveQueued = false;
+        }
+        moved.RemoveRange(kept, moved.Count - kept);
+        removedWhileQueued = 0;
     }
 
     /// <summary>Called by the renderer's transform on every pose change; queued once until the next <see cref="Refresh"/>.</summary>
@@ -90,6 +112,7 @@ internal sealed class CullingGrid
             if (renderer.InGrid) Bin(renderer);
         }
         moved.Clear();
+        removedWhileQueued = 0;
         foreach (var cell in cells)
             if (cell.BoundsDirty) cell.Tighten();
     }

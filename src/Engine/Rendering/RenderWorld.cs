@@ -280,6 +280,8 @@ public sealed class RenderWorld
         renderers.Remove(renderer);
         grid.Remove(renderer);
     }
+
+    internal int QueuedCullingMoves => grid.QueuedMoves;
     internal void AddLight(Light light) => lights.Add(light);
     internal void RemoveLight(Light light) => lights.Remove(light);
     internal void AddParticleSystem(ParticleSystem system) => particleSystems.Add(system);

@@ -147,6 +147,22 @@ public class CullingTests
     }
 
     [Fact]
+    public void Renderers_destroyed_while_no_camera_looks_are_not_held_by_the_grid()
+    {
+        // Headless nothing refreshes the grid; objects made and destroyed all day must not pile up in its queue.
+        var host = new HeadlessHost();
+        var stays = Thing(new Vector3(0f, 1f, 5f), Vector3.One);
+        for (int i = 0; i < 2_000; i++)
+        {
+            EngineObject.DestroyImmediate(Thing(new Vector3(i % 7, 1f, 5f), Vector3.One).GameObject);
+            stays.Transform.Position = new Vector3(0f, 1f, 5f + i % 3);
+        }
+        host.Step();
+        Assert.True(RenderWorld.Current.QueuedCullingMoves < 200, $"{RenderWorld.Current.QueuedCullingMoves} moves queued");
+        Assert.True(Drawn(MakeCamera(), stays));
+    }
+
+    [Fact]
     public void Each_renderer_gets_the_lamps_that_reach_it_whichever_square_it_stands_in()
     {
         new HeadlessHost();

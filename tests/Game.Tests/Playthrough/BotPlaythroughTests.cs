@@ -38,6 +38,51 @@ public class BotPlaythroughTests
     }
 }
 
+public class BotWalkTests
+{
+    /// <summary>One walk to a point, as the goals start theirs.</summary>
+    private sealed class WalkOnce(System.Numerics.Vector3 point) : BotGoal
+    {
+        public bool Arrived { get; private set; }
+        private bool tried;
+
+        public override bool Applies(GameBot bot) => !tried;
+
+        public override string Describe() => "walk";
+
+        public override System.Collections.IEnumerator Run(GameBot bot)
+        {
+            tried = true;
+            yield return bot.WalkTo(point, 0.5f);
+            Arrived = !bot.Failed;
+        }
+    }
+
+    [Fact]
+    public void Wedged_between_a_chair_and_the_large_tables_frame_the_bot_backs_out_and_walks_to_the_computer()
+    {
+        // Where a long soak once left the bot after collecting money: touching a chair and the table's frame,
+        // with the path to the computer leading round the chair's corner, so every walk pressed it into the nook.
+        using var rig = new StoreRig();
+        var table = SceneQueries.FindObjectsOfType<FoodTable>().Single(t => t.GameObject.Name == "LargeTable");
+        Assert.Equal(new System.Numerics.Vector3(3.6f, 0f, 6f), table.Transform.Position);
+        var controller = rig.Player.GetComponent<CharacterController>()!;
+        controller.Enabled = false;
+        rig.Player.Transform.Position = new System.Numerics.Vector3(4.473f, 0.002f, 5.761f);
+        rig.Player.Transform.Rotation = new System.Numerics.Quaternion(0f, -0.6926f, 0f, 0.7213f);
+        controller.Enabled = true;
+        var desk = SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.Content.Scene.StoreFixtures>()!.OrderComputer.Transform
+            .TransformPoint(new System.Numerics.Vector3(0f, 0f, -1.2f));
+        var walk = new WalkOnce(desk);
+        var bot = GameBot.Attach(rig.Player, [walk]);
+        var said = new List<string>();
+        bot.Decided += said.Add;
+
+        rig.Host.StepUntil(() => walk.Arrived || said.Exists(line => line.StartsWith("gave up")), maxFrames: 60 * 30);
+        Assert.True(walk.Arrived, $"at {rig.Player.Transform.Position}\n" + string.Join("\n", said));
+    }
+}
+
 public class BotServesGuestsTests
 {
     [Fact]

@@ -16,11 +16,18 @@ public static class BotComputer
 
     public static PCMonitor? Screen => UIManager.Instance?.pcMonitor;
 
+    /// <summary>Whether the computer is there and was not just found out of reach (then it is left alone a while).</summary>
+    public static bool Reachable(GameBot bot) => PC.Instance is { } computer && !bot.IsOutOfReach(computer);
+
     public static IEnumerator Use(GameBot bot)
     {
         var desk = SceneQueries.FindObjectOfType<StoreFixtures>()!.OrderComputer.Transform;
         yield return bot.WalkTo(desk.TransformPoint(new Vector3(0f, 0f, -1.2f)), 0.5f);
-        if (bot.Failed) yield break;
+        if (bot.Failed)
+        {
+            if (PC.Instance is { } computer) bot.MarkOutOfReach(computer);
+            yield break;
+        }
         yield return bot.LookAt(desk.TransformPoint(new Vector3(0f, 1.1f, 0.12f)));
         yield return bot.Click();
         var screen = Screen!;

@@ -14,6 +14,7 @@ public static class BotGoals
         new NextDayGoal(),
         new LevelUpGoal(),
         new CollectMoneyGoal(),
+        new CollectMissionRewardGoal(),
         new BinEmptyBoxGoal(),
         new UnpackCartonGoal(),
         new RestockCoffeeGoal(),

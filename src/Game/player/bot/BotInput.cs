@@ -16,6 +16,7 @@ public sealed class BotInput : IInputSource
     private bool mouseHeld;
     private bool mouseOnce;
     private System.Numerics.Vector2? pointer;
+    private float wheel;
 
     public BotInput(IInputSource? device) => Device = device;
 
@@ -41,12 +42,16 @@ public sealed class BotInput : IInputSource
 
     public void StopPointing() => pointer = null;
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> on the next frame (positive scrolls up).</summary>
+    public void Scroll(float notches) => wheel += notches;
+
     public void ReleaseAll()
     {
         Array.Clear(held);
         Array.Clear(pressedOnce);
         mouseHeld = mouseOnce = false;
         pointer = null;
+        wheel = 0f;
     }
 
     public void Sample(InputSnapshot snapshot)
@@ -63,6 +68,8 @@ public sealed class BotInput : IInputSource
             snapshot.PointerPosition = point;
             snapshot.PointerPresent = true;
         }
+        if (wheel != 0f) snapshot.Wheel += new System.Numerics.Vector2(0f, wheel);
+        wheel = 0f;
         if (mouseHeld || mouseOnce) snapshot.SetMouseButton(MouseButton.Left, true);
         mouseOnce = false;
     }

@@ -14,7 +14,7 @@ public sealed partial class GameBot
     /// <summary>Half the time the walk takes to ease to a stop once the key is let go: the distance slid is the speed times this.</summary>
     public const float BrakingSeconds = 0.17f;
 
-    /// <summary>Seconds without coming nearer before the walk steps aside, at most <see cref="MaxSidesteps"/> times.</summary>
+    /// <summary>Seconds without coming nearer before the walk steps back and aside, at most <see cref="MaxSidesteps"/> times.</summary>
     public const float UnstickSeconds = 1f;
 
     public const float SidestepSeconds = 0.35f;
@@ -116,11 +116,16 @@ public sealed partial class GameBot
             }
             else if ((sinceCloser += Time.DeltaTime) > UnstickSeconds && sidesteps < MaxSidesteps && sinceCloser < stuckSeconds)
             {
-                // Caught on a chair or a table's corner: a short step to one side, then on along the path.
+                // Caught on a chair or a table's corner: a short step back and to one side, then on along a new
+                // path. Backing off matters in a nook between a chair and a table, where a step straight aside
+                // only slides back into it.
                 Key side = sidesteps++ % 2 == 0 ? Key.D : Key.A;
+                Input.Release(Key.W);
+                Input.Hold(Key.S);
                 Input.Hold(side);
                 for (float t = 0f; t < SidestepSeconds; t += Time.DeltaTime) yield return null;
                 Input.Release(side);
+                Input.Release(Key.S);
                 sinceCloser = 0f;
                 closest = float.MaxValue;
                 if (surface.IsBuilt && surface.CalculatePath(Player.Transform.Position, to, path) && path.Corners.Count > 1) corner = 1;

@@ -73,7 +73,7 @@ public sealed partial class GameBot : Behaviour
         if ((idleLeft -= Time.DeltaTime) > 0f) return;
         foreach (var goal in goals)
         {
-            if (!goal.Applies(this)) continue;
+            if (IsResting(goal) || !goal.Applies(this)) continue;
             Decide(goal);
             return;
         }
@@ -109,6 +109,13 @@ public sealed partial class GameBot : Behaviour
         Input.Device = system.Source;
         system.Source = Input;
     }
+
+    /// <summary>Seconds a goal that gave up is passed over, so one failing goal cannot hold up the rest.</summary>
+    public const float GoalRestSeconds = 20f;
+
+    private readonly Dictionary<BotGoal, float> restingUntil = new();
+
+    private bool IsResting(BotGoal goal) => restingUntil.TryGetValue(goal, out float until) && Time.TimeSinceStart < until;
 
     /// <summary>Seconds a thing the bot could not reach (a box wedged behind the counter) is left alone before it tries again.</summary>
     public const float OutOfReachSeconds = 60f;
@@ -150,12 +157,18 @@ public sealed partial class GameBot : Behaviour
 
     private void FinishGoal()
     {
+        var goal = current!;
         current = null;
         running = null;
         Input.ReleaseAll();
         StopWalking();
-        // A goal that failed leaves the world as it was; waiting a moment keeps a stuck goal from spinning.
-        if (failed) idleLeft = IdleSeconds;
+        // A goal that failed leaves the world as it was; waiting a moment keeps a stuck goal from spinning, and
+        // resting that goal a while lets the goals after it (opening the store, say) have their turn.
+        if (failed)
+        {
+            idleLeft = IdleSeconds;
+            restingUntil[goal] = Time.TimeSinceStart + GoalRestSeconds;
+        }
     }
 
     private void StopGoal()
@@ -204,12 +217,33 @@ public sealed partial class GameBot : Behaviour
     public IEnumerator Tap(Component element)
     {
         if (element.GetComponent<RectTransform>() is not { } rect) yield break;
+        yield return ScrollIntoView(rect);
         Input.PointAt(rect.ScreenRect.Center);
         yield return null;
         yield return null;
         Input.Click();
         for (int i = 0; i < 3; i++) yield return null;
         Input.StopPointing();
+    }
+
+    /// <summary>
+    /// A button in a scrolled list (a new licence's products at the foot of the order screen) is brought into view
+    /// with the mouse wheel over the list, as a player would, before it is tapped.
+    /// </summary>
+    private IEnumerator ScrollIntoView(RectTransform rect)
+    {
+        var scroll = rect.GameObject.GetComponentInParent<ScrollView>();
+        if (scroll is null) yield break;
+        for (int turn = 0; turn < 40; turn++)
+        {
+            UiRect view = scroll.Viewport.ScreenRect;
+            float y = rect.ScreenRect.Center.Y;
+            if (y >= view.YMin + 4f && y <= view.YMax - 4f) break;
+            Input.PointAt(view.Center);
+            // The screen's y grows downwards: a button below the view needs the wheel turned down.
+            Input.Scroll(y > view.YMax ? -1f : 1f);
+            for (int i = 0; i < 4; i++) yield return null;
+        }
     }
 
     /// <summary>Presses a key and lets a few frames pass for it to act.</summary>

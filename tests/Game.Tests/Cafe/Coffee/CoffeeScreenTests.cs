@@ -67,8 +67,10 @@ public sealed class CoffeeScreenTests : IDisposable
     {
         Assert.Equal([Beans, Water], rig.Screen.VisibleButtons.Select(b => b.Ingredient));
         var milkBar = rig.Store.Data.LicenseDB.Single(l => l.Products.Any(p => p.CoffeeIngredientType == Milk));
-        rig.Store.Data.Data.SavedLicenses!.Add(milkBar.Name);
-        rig.Screen.RefreshButtonVisibility();
+        rig.Store.Data.PlayerMoney = milkBar.Price;
+        rig.Store.Data.Data.CurrentLevel = milkBar.Level;
+        Assert.True(StoreManager.Instance!.PurchaseLicense(milkBar));
+        // The machine shows the new button at once, not only after the store is next loaded.
         Assert.Equal([Beans, Water, Milk], rig.Screen.VisibleButtons.Select(b => b.Ingredient));
     }
 

@@ -18,6 +18,8 @@ public sealed class CoffeeMinigameWorldUI : Behaviour
     public Label? outputText;
 
     private Action<CoffeeProductCombination?> combinationRefreshed = null!;
+    private Action<License>? licensePurchased;
+    private StoreManager? store;
 
     public CoffeeMinigameEntity? MinigameEntity { get; private set; }
 
@@ -39,7 +41,15 @@ public sealed class CoffeeMinigameWorldUI : Behaviour
         if (ingredientCanvas is not null) ingredientCanvas.EventCamera = MainCameraRay;
     }
 
-    /// <summary>Shows exactly the buttons of ingredients that an owned licence supplies; call again after a licence is bought.</summary>
+    protected override void Start()
+    {
+        // A licence bought during play brings its ingredient's button straight away.
+        store = StoreManager.Instance;
+        licensePurchased = _ => RefreshButtonVisibility();
+        if (store is not null) store.OnLicensePurchased += licensePurchased;
+    }
+
+    /// <summary>Shows exactly the buttons of ingredients that an owned licence supplies.</summary>
     public void RefreshButtonVisibility()
     {
         var owned = DataManager.Instance?.GetSavedLicenseProducts();
@@ -58,6 +68,7 @@ public sealed class CoffeeMinigameWorldUI : Behaviour
     protected override void OnDestroy()
     {
         if (MinigameEntity is not null && combinationRefreshed is not null) MinigameEntity.OnCombinationRefreshed -= combinationRefreshed;
+        if (store is not null && licensePurchased is not null) store.OnLicensePurchased -= licensePurchased;
     }
 
     private void OnCombinationRefreshed(CoffeeProductCombination? combination)

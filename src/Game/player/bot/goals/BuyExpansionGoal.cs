@@ -10,7 +10,7 @@ public sealed class BuyExpansionGoal : BotGoal
     public override bool Applies(GameBot bot)
     {
         expansion = null;
-        if (bot.Player.CurrentState != PlayerController.State.Free || DataManager.Instance is not { } data) return false;
+        if (bot.Player.CurrentState != PlayerController.State.Free || !BotComputer.Reachable(bot) || DataManager.Instance is not { } data) return false;
         if (StoreManager.Instance?.CurrentExpansion is not { } next) return false;
         if (next.requiredLevel > data.Data.CurrentLevel || next.unlockPrice + BotComputer.Reserve > data.PlayerMoney) return false;
         expansion = next;

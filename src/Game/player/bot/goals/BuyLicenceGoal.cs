@@ -10,7 +10,7 @@ public sealed class BuyLicenceGoal : BotGoal
     public override bool Applies(GameBot bot)
     {
         licence = null;
-        if (bot.Player.CurrentState != PlayerController.State.Free || DataManager.Instance is not { } data) return false;
+        if (bot.Player.CurrentState != PlayerController.State.Free || !BotComputer.Reachable(bot) || DataManager.Instance is not { } data) return false;
         foreach (var offer in data.LicenseDB)
             if (!offer.IsPurchased && offer.Level <= data.Data.CurrentLevel && offer.Price + BotComputer.Reserve <= data.PlayerMoney
                 && (licence is null || offer.Price < licence.Price))

@@ -13,8 +13,19 @@ public sealed class NextDayGoal : BotGoal
         return summary is { IsOpen: true, continueButton: not null };
     }
 
-    public override string Describe() =>
-        $"day over: {SummaryScreen.CustomerLine(DataManager.Instance!.Data.CurrentSummary!)}; {SummaryScreen.ValueLines(DataManager.Instance.Data.CurrentSummary!).Replace('\n', ' ')}; start the next day";
+    public override string Describe()
+    {
+        var day = DataManager.Instance!.Data.CurrentSummary!;
+        return $"day over: {AsRead(SummaryScreen.CustomerLine(day))}; {AsRead(SummaryScreen.ValueLines(day)).Replace('\n', ' ')}; start the next day";
+    }
+
+    // The summary's lines carry colour tags for the screen; the log keeps the words and figures a player reads.
+    private static string AsRead(string line)
+    {
+        var text = new Marblewick.Engine.RichText();
+        text.Parse(line);
+        return text.ToString();
+    }
 
     public override IEnumerator Run(GameBot bot)
     {

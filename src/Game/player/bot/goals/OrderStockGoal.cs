@@ -21,7 +21,7 @@ public sealed class OrderStockGoal : BotGoal
     public override bool Applies(GameBot bot)
     {
         product = null;
-        if (bot.Player.CurrentState != PlayerController.State.Free || PC.Instance is not { } computer || computer.PurchaseOrders.Count > 0) return false;
+        if (bot.Player.CurrentState != PlayerController.State.Free || !BotComputer.Reachable(bot) || PC.Instance is not { } computer || computer.PurchaseOrders.Count > 0) return false;
         if (DataManager.Instance is not { } data) return false;
         var machine = BotSight.Nearest<CoffeeMinigameEntity>(bot.Player.Transform.Position, _ => true);
         if (machine is null) return false;
@@ -66,9 +66,13 @@ public sealed class OrderStockGoal : BotGoal
         }
         else
         {
+            // Whatever an earlier visit left in the cart comes out first, so only the one box is paid for.
+            if (computer.Cart.Count > 0 && screen.clearCartButton is { } clear) yield return bot.Tap(clear);
             yield return bot.Tap(listing.addToCartButton);
+            decimal price = PC.CalculateOrderPrice(computer.Cart.Select(line => line.Key));
             if (screen.checkoutButton is { } checkout) yield return bot.Tap(checkout);
-            if (computer.PurchaseOrders.Count == 0) bot.GiveUp($"the order for {wanted.Name} did not go through");
+            if (computer.PurchaseOrders.Count == 0)
+                bot.GiveUp($"the order for {wanted.Name} did not go through (cart {computer.Cart.Count} lines for {MoneyFormat.Dollars(price)}, money {MoneyFormat.Dollars(DataManager.Instance!.PlayerMoney)})");
         }
         yield return BotComputer.Leave(bot);
     }
