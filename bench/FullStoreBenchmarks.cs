@@ -23,7 +23,9 @@ public class FullStoreBenchmarks
     public void Setup()
     {
         store = new FullStoreScene(BenchStoreSize.Full with { Boxes = Boxes, Guests = Guests });
-        Console.WriteLine($"// {Boxes} boxes, {Guests} guests: {store.SleepingBoxes} boxes asleep after warming");
+        Console.WriteLine($"// {Boxes} boxes, {Guests} guests: {store.SleepingBoxes} boxes asleep after warming; " +
+            $"{Marblewick.Engine.SceneQueries.FindObjectsOfType<Velvetpine.Marblewickroad.Car>().Count} cars and " +
+            $"{(Marblewick.Engine.SceneQueries.FindObjectsOfType<global::NPCWalker>().Count)} passers-by in the street");
     }
 
     [GlobalCleanup]

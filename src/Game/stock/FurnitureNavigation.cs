@@ -26,20 +26,26 @@ public static class FurnitureNavigation
     /// same spot a step further into the store, else simply the next point; the store's entrance when the scene
     /// has no delivery points. Spots in <paramref name="promised"/> (boxes not yet made) count as taken too.
     /// </summary>
-    public static Vector3 NextDeliveryPosition(float reach, IReadOnlyList<Vector3>? promised = null)
+    public static Vector3 NextDeliveryPosition(float reach, IReadOnlyList<Vector3>? promised = null) =>
+        NextDeliveryPosition(reach, BoxPositions(), promised);
+
+    /// <summary>
+    /// The same, with the boxes' positions looked up once by the caller: a save that finds spots for many loose
+    /// products would otherwise walk the whole scene for every one.
+    /// </summary>
+    public static Vector3 NextDeliveryPosition(float reach, List<Vector3> boxes, IReadOnlyList<Vector3>? promised)
     {
         var fixtures = SceneQueries.FindObjectOfType<StoreFixtures>();
         if (fixtures is null || fixtures.DeliveryPoints.Count == 0) return new Vector3(0f, 0f, 1.5f);
         var turn = turns.GetOrCreate(static () => new DeliveryTurn());
         var points = fixtures.DeliveryPoints;
-        var boxes = SceneQueries.FindObjectsOfType<Box>();
         float clear = reach + BoxReach;
         foreach (var inward in Inwards(clear))
         {
             for (int tried = 0; tried < points.Count; tried++)
             {
                 var candidate = points[(turn.Next + tried) % points.Count].Position + inward;
-                if (boxes.TrueForAll(box => (box.Transform.Position - candidate).FlatLength() > clear) && IsClear(promised, candidate, clear))
+                if (IsClear(boxes, candidate, clear) && IsClear(promised, candidate, clear))
                 {
                     turn.Next += tried + 1;
                     return candidate;
@@ -47,6 +53,14 @@ public static class FurnitureNavigation
             }
         }
         return points[turn.Next++ % points.Count].Position;
+    }
+
+    /// <summary>Where every box in the scene stands now.</summary>
+    public static List<Vector3> BoxPositions()
+    {
+        var positions = new List<Vector3>();
+        foreach (var box in SceneQueries.FindObjectsOfType<Box>()) positions.Add(box.Transform.Position);
+        return positions;
     }
 
     // The half-width of the largest delivery box, with a little room.

@@ -49,6 +49,7 @@ public sealed class LooseProductKeeper : Behaviour
     {
         if (subscribedData?.Data.SavedBoxes is not { } boxes) return;
         var promised = new List<Vector3>();
+        var boxesAt = FurnitureNavigation.BoxPositions();
         foreach (var (product, count) in CountById(FindUncontained()))
         {
             string name = product.Box.Name;
@@ -60,7 +61,7 @@ public sealed class LooseProductKeeper : Behaviour
             int capacity = Math.Max(1, product.GetBoxQuantity());
             for (int packed = 0; packed < count; packed += capacity)
             {
-                Vector3 spot = FreeSpot(promised);
+                Vector3 spot = FreeSpot(promised, boxesAt);
                 promised.Add(spot);
                 boxes.Add(new BoxData
                 {
@@ -88,12 +89,12 @@ public sealed class LooseProductKeeper : Behaviour
     }
 
     /// <summary>A free delivery spot; when none is left, on top of what already stands at the spot given.</summary>
-    private static Vector3 FreeSpot(List<Vector3> promised)
+    private static Vector3 FreeSpot(List<Vector3> promised, List<Vector3> boxesAt)
     {
-        Vector3 spot = FurnitureNavigation.NextDeliveryPosition(FurnitureNavigation.BoxReach, promised);
+        Vector3 spot = FurnitureNavigation.NextDeliveryPosition(FurnitureNavigation.BoxReach, boxesAt, promised);
         int below = 0;
-        foreach (var box in SceneQueries.FindObjectsOfType<Box>())
-            if (SameSpot(box.Transform.Position, spot)) below++;
+        foreach (var box in boxesAt)
+            if (SameSpot(box, spot)) below++;
         foreach (var other in promised)
             if (SameSpot(other, spot)) below++;
         return spot + new Vector3(0f, below * StackStep, 0f);

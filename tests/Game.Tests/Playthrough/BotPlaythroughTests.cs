@@ -132,6 +132,10 @@ public class BotPlaysDaysTests
         Assert.Contains(said, l => l.StartsWith("buy the") && l.Contains("licence"));
         Assert.True(rig.Data.Data.SavedLicenses!.Count > 1);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
+        // Every box it set down is still in the store, none out through the doors.
+        var store = StoreManager.Instance!.storeBounds;
+        Assert.All(SceneQueries.FindObjectsOfType<Box>(), box =>
+            Assert.True(StoreManager.Instance.IsWithinStore(box.Transform.Position with { Y = store.Center.Y }), $"a {box.GameObject.Name} box at {box.Transform.Position}"));
 
         // What was saved at the end loads to the same store.
         decimal money = rig.Data.PlayerMoney;

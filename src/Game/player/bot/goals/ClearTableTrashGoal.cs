@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Velvetpine.Marblewickroad;
 
-/// <summary>Trash left on a table's seats is cleared onto the tray with a click.</summary>
+/// <summary>Trash left on a table's seats is cleared onto the tray with a click, once its arrow shows (the last guest has gone).</summary>
 public sealed class ClearTableTrashGoal : BotGoal
 {
     private FoodTable? table;
@@ -13,7 +13,7 @@ public sealed class ClearTableTrashGoal : BotGoal
         table = null;
         if (player.CurrentState is not (PlayerController.State.Free or PlayerController.State.HoldingTray)) return false;
         if (player.TrayContainer?.IsFull() == true) return false;
-        table = bot.Nearest<FoodTable>(t => t.trashInteractable is not null && t.GetSeatsWithTrash().Length > 0);
+        table = bot.Nearest<FoodTable>(t => t.trashInteractable is { IsArrowShown: true } && t.GetSeatsWithTrash().Length > 0);
         return table is not null;
     }
 

@@ -23,7 +23,8 @@ public sealed class PutDownBoxGoal : BotGoal
         // Down in the open floor by the delivery points, where boxes are looked for, not behind a counter.
         if (Marblewick.Engine.SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.Content.Scene.StoreFixtures>() is { DeliveryPoints.Count: > 0 } fixtures)
             yield return bot.WalkTo(fixtures.DeliveryPoints[0].Position + new Vector3(0f, 0f, 2.2f), 0.6f, giveUp: false);
-        yield return bot.LookAt(player.Transform.Position + GameBot.Flat(player.Transform.Forward) * 1.5f);
+        // Thrown towards the room, never towards the front: through the open doors it would land in the street.
+        yield return bot.LookAt(player.Transform.Position + Vector3.UnitZ * 1.5f);
         if (!bot.PressPrompt(ActionType.Throw))
         {
             bot.GiveUp("no prompt to throw the box");
