@@ -41,6 +41,11 @@ internal sealed class HeapCensus
             }
         }
         while (pending.Count > 0) census.Visit(pending.Pop(), pending);
+        // Keep the counts only: the walk's own sets would otherwise keep everything they met alive.
+        census._seen.Clear();
+        census._reachedFrom.Clear();
+        census._seen.TrimExcess();
+        census._reachedFrom.TrimExcess();
         return census;
     }
 
