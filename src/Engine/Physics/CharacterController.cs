@@ -72,6 +72,14 @@ public sealed class CharacterController : Collider
             end = start;
             flags = CharacterMotor.Move(this, world, motion, obstacles, ref end);
         }
+        if (!float.IsFinite(end.X + end.Y + end.Z))
+        {
+            // A move that cannot be worked out (a non-finite motion, or a contact gone wrong) leaves the
+            // character where it stood: a lost position would leave it, and its camera, nowhere.
+            Diagnostics.Log.WarningOnce($"character-move:{GameObject.Name}", $"\"{GameObject.Name}\" was asked to move by {motion} from {start} and would have ended at {end}; it stays where it was.");
+            end = start;
+            flags = CollisionFlags.None;
+        }
         t.Position = end;
         world?.CharacterMoved(this);
 

@@ -36,6 +36,36 @@ public class CharacterControllerTests
         return (controller, walker);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_move_that_cannot_be_worked_out_leaves_the_character_where_it_stood(float bad)
+    {
+        Build.Floor();
+        var controller = Build.Character(new Vector3(1f, 0f, 2f));
+        controller.Move(new Vector3(bad, 0f, 0.1f));
+        Assert.Equal(new Vector3(1f, 0f, 2f), controller.Transform.Position);
+        controller.Move(new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(1.5f, controller.Transform.Position.X, 3);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.0999f)]
+    [InlineData(0.09999f)]
+    public void Coming_down_beside_a_low_box_with_the_round_bottom_level_with_its_edge_does_not_throw_the_character(float drop)
+    {
+        // Stepping off a box beside a chair: the seat's edge (at x = 1, y = 0.3, within a step of where the feet
+        // were) passes the capsule's lower ball, which ends the drop just above the edge's height and just inside
+        // its reach, where the contact is almost sideways. The floor is further down.
+        Build.Box("Seat", new Vector3(0.5f, 0.15f, 0f), new Vector3(1f, 0.3f, 2f));
+        var controller = Build.Character(new Vector3(1.345f, 0.3f + 0.1f - 0.35f, 0f), radius: 0.35f, height: 1.8f);
+        controller.Move(new Vector3(0f, -drop, 0f));
+        Vector3 feet = controller.Transform.Position;
+        Assert.True(float.IsFinite(feet.X + feet.Y + feet.Z), $"feet at {feet}");
+        Assert.InRange(feet.Y, -0.2f, 0.1f);
+    }
+
     [Fact]
     public void Walking_into_a_wall_at_an_angle_slides_along_it()
     {

@@ -14,6 +14,13 @@ internal static class CharacterMotor
     private const int MaxPieces = 256;
     private const int ResolveIterations = 4;
 
+    /// <summary>
+    /// Ground holds the capsule straight up only where the contact leans at least this far up. Against the very
+    /// edge of a step met almost side-on, lifting far enough to clear it would throw the capsule metres (or, level
+    /// with the edge, infinitely) high; there the capsule is pushed out along the contact instead.
+    /// </summary>
+    private const float MinHoldingNormalY = 0.2f;
+
     private enum Pass
     {
         Free,
@@ -92,7 +99,7 @@ internal static class CharacterMotor
                     Vector3 onObstacle = deepest.Position + m.Normal * (separation * 0.5f);
                     Vector3 judged = pass == Pass.Side ? normal : SurfaceNormal(context.Obstacles[i].Shape, onObstacle, normal);
                     bool walkable = judged.Y >= cosSlope && onObstacle.Y - footY <= controller.StepOffset + 1e-3f;
-                    if (walkable && pass == Pass.Down)
+                    if (walkable && pass == Pass.Down && normal.Y >= MinHoldingNormalY)
                     {
                         // Walkable ground holds the capsule straight up, so it does not creep down slopes.
                         push = Vector3.UnitY;

@@ -45,5 +45,6 @@ public static class BotComputer
         var screen = Screen!;
         bot.PressPrompt(ActionType.Return);
         yield return bot.WaitFor(() => !screen.IsOpen && bot.Player.CurrentState == PlayerController.State.Free, 2f);
+        yield return bot.WaitForOwnView();
     }
 }

@@ -246,6 +246,16 @@ public sealed partial class GameBot : Behaviour
         }
     }
 
+    /// <summary>
+    /// After stepping back from a station the view glides back to the eyes on real time; until it is there, what
+    /// the centre of the view points at (and so what a click takes) is not what is in front of the player.
+    /// </summary>
+    public IEnumerator WaitForOwnView()
+    {
+        var brain = CameraBrain.Of(GameContext.Current);
+        yield return WaitFor(() => !brain.IsBlending && brain.LiveCamera is null, 4f);
+    }
+
     /// <summary>Presses a key and lets a few frames pass for it to act.</summary>
     public IEnumerator Press(Key key)
     {

@@ -66,6 +66,7 @@ public sealed class MakeDrinkGoal : BotGoal
         bool madeIt = bot.LastWaitMet;
         bot.PressPrompt(ActionType.Return);
         yield return bot.WaitFor(() => bot.Player.ActiveMinigame is null, 2f);
+        yield return bot.WaitForOwnView();
         if (!madeIt) bot.GiveUp($"no {drink.OutputProductData.DisplayName} came out");
     }
 
