@@ -23,14 +23,17 @@ public sealed class PutDownBoxGoal : BotGoal
         // Down in the open floor by the delivery points, where boxes are looked for, not behind a counter.
         if (Marblewick.Engine.SceneQueries.FindObjectOfType<Velvetpine.Marblewickroad.Content.Scene.StoreFixtures>() is { DeliveryPoints.Count: > 0 } fixtures)
             yield return bot.WalkTo(fixtures.DeliveryPoints[0].Position + new Vector3(0f, 0f, 2.2f), 0.6f, giveUp: false);
-        // Thrown towards the room, never towards the front: through the open doors it would land in the street.
-        yield return bot.LookAt(player.Transform.Position + Vector3.UnitZ * 1.5f);
-        if (!bot.PressPrompt(ActionType.Throw))
+        // Thrown where the bot faces, unless that is the front (through the open doors it would land in the
+        // street); where the box does not fit, into the room, then to either side.
+        Vector3 ahead = GameBot.Flat(player.Transform.Forward);
+        Vector3[] ways = [ahead.Z > -0.3f ? ahead : Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX];
+        foreach (var way in ways)
         {
-            bot.GiveUp("no prompt to throw the box");
-            yield break;
+            yield return bot.LookAt(player.Transform.Position + way * 1.5f);
+            if (!bot.PressPrompt(ActionType.Throw)) continue;
+            yield return bot.WaitFor(() => !held.IsHeld, 0.6f);
+            if (bot.LastWaitMet) yield break;
         }
-        yield return bot.WaitFor(() => !held.IsHeld, 1.5f);
-        if (!bot.LastWaitMet) bot.GiveUp("the box stayed in the hands");
+        bot.GiveUp("the box stayed in the hands");
     }
 }
