@@ -88,8 +88,8 @@ public class BotPlaysDaysTests
         Assert.True(rig.Data.Data.SavedLicenses!.Count > 1);
         Assert.Equal(rig.Data.Ledger.Expected, rig.Data.PlayerMoney);
 
-        // What was saved at the end loads to the same store.
-        decimal money = rig.Data.PlayerMoney;
+        // What was saved at the end loads to the same store; money still lying on a table is credited with the save.
+        decimal money = rig.Data.PlayerMoney + SceneQueries.FindObjectsOfType<World.Resources.Storages.MoneyPickupStorage>().Sum(s => s.StoredAmount);
         var licences = rig.Data.Data.SavedLicenses.Order().ToList();
         int level = rig.Data.Data.CurrentLevel;
         rig.Quit();
