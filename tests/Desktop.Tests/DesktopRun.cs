@@ -58,10 +58,15 @@ internal static class DesktopRun
     }
 
     /// <summary>
-    /// Runs the executable on a virtual display and, once its first frame is out, the shell commands of
+    /// Runs the render test scene on a virtual display and, once its first frame is out, the shell commands of
     /// <paramref name="script"/>, in which $WIN is the window for xdotool. The run's output follows the script's.
     /// </summary>
-    public static Result RunScripted(string script, params string[] arguments)
+    public static Result RunScripted(string script, params string[] arguments) => RunScriptedOn(script, ["--test-scene", .. arguments]);
+
+    /// <summary>As <see cref="RunScripted"/>, on the game itself (the menu, or the store with --skip-menu).</summary>
+    public static Result RunScriptedGame(string script, params string[] arguments) => RunScriptedOn(script, arguments);
+
+    private static Result RunScriptedOn(string script, string[] arguments)
     {
         string dll = FindExecutable();
         string folder = Directory.CreateTempSubdirectory("marblewick-script-").FullName;
@@ -80,7 +85,7 @@ internal static class DesktopRun
                 exit $status
                 """;
             var start = new ProcessStartInfo(FindOnPath("xvfb-run")!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", shell, dll, "--test-scene" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", "-c", shell, dll }) start.ArgumentList.Add(a);
             foreach (var a in arguments) start.ArgumentList.Add(a);
             return Wait(start);
         }

@@ -27,6 +27,7 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
     private readonly UiRect[] clips = new UiRect[MaxClipDepth];
     private readonly HashSet<string> missingSprites = new(StringComparer.Ordinal);
     private readonly UiPaintFingerprint fingerprint = new();
+    private readonly SpriteLoader spriteLoader = new();
     private bool spriteMissed;
     private int clipDepth;
     private bool paintingWorld;
@@ -155,6 +156,13 @@ internal sealed class UiPainter : IUiPainter, IWorldCanvasPainter
     }
 
     public ulong GetWorldCanvasFingerprint(int index) => fingerprint.Of(worldCanvases[index]);
+
+    public void PrepareWorldCanvas(int index)
+    {
+        if ((Sprites ?? ui.Context.Services.Get<ISpriteTextures>()) is not { } sprites) return;
+        spriteLoader.Sprites = sprites;
+        UiRenderer.Paint(worldCanvases[index], spriteLoader);
+    }
 
     public bool PaintWorldCanvas(int index, RenderTexture2D target)
     {

@@ -27,6 +27,13 @@ internal interface IWorldCanvasPainter
     ulong GetWorldCanvasFingerprint(int index);
 
     /// <summary>
+    /// Loads what painting canvas <paramref name="index"/> needs and cannot be loaded while its render texture is
+    /// bound: an icon is photographed into a render texture of its own, and switching to that one mid-paint would
+    /// send the rest of the canvas's picture to the window instead.
+    /// </summary>
+    void PrepareWorldCanvas(int index);
+
+    /// <summary>
     /// Paints canvas <paramref name="index"/>; texture mode is on for <paramref name="target"/> and it is cleared.
     /// False when part of the picture could not be drawn yet (a sprite still without a texture): paint again next frame.
     /// </summary>

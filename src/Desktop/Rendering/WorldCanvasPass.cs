@@ -44,6 +44,7 @@ internal sealed class WorldCanvasPass : IDisposable
             placements.Add(placement);
             ulong fingerprint = Painter.GetWorldCanvasFingerprint(i);
             if (painted[i] == fingerprint) continue;
+            Painter.PrepareWorldCanvas(i);
             Raylib.BeginTextureMode(targets[i]);
             Raylib.ClearBackground(Raylib_cs.Color.Blank);
             bool complete = Painter.PaintWorldCanvas(i, targets[i]);

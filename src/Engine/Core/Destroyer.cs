@@ -9,6 +9,11 @@ internal sealed class Destroyer
     private readonly List<EngineObject> pending = new();
     private readonly List<(EngineObject Target, double Time)> delayed = new();
 
+    // Scratch lists kept from one destruction to the next, so destroying in steady play makes no garbage. A
+    // callback that destroys something else meanwhile rents lists of its own; each thread (each game) has its own.
+    [ThreadStatic] private static Stack<List<GameObject>>? spareSubtrees;
+    [ThreadStatic] private static Stack<List<Component>>? spareComponents;
+
     public void Schedule(EngineObject target, float delay)
     {
         if (delay > 0f)
@@ -58,32 +63,61 @@ internal sealed class Destroyer
 
     private static void DestroyObject(GameObject root)
     {
-        var subtree = new List<GameObject>();
+        var subtree = Rent(ref spareSubtrees);
+        var copies = Rent(ref spareComponents);
         Collect(root, subtree);
         foreach (var gameObject in subtree) gameObject.Dying = true;
 
+        // Callbacks may add or remove components, so each object's list is copied before it is walked.
         foreach (var gameObject in subtree)
-            foreach (var component in gameObject.Components.ToArray())
-                Lifecycle.RefreshLive(component, stopsSequences: true);
+        {
+            CopyComponents(gameObject, copies);
+            foreach (var component in copies) Lifecycle.RefreshLive(component, stopsSequences: true);
+        }
 
         foreach (var gameObject in subtree)
-            foreach (var component in gameObject.Components.ToArray())
+        {
+            CopyComponents(gameObject, copies);
+            foreach (var component in copies)
                 if (component.Awoken && component is not Transform)
                     Lifecycle.Call(component, static c => c.CallOnDestroy());
+        }
 
         root.Transform.DetachForDestroy();
         root.DetachFromScene();
         var coroutines = GameContext.Current.Coroutines;
         foreach (var gameObject in subtree)
         {
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is Behaviour behaviour) coroutines.StopAll(behaviour);
-                component.IsDestroyed = true;
+                if (components[i] is Behaviour behaviour) coroutines.StopAll(behaviour);
+                components[i].IsDestroyed = true;
             }
             gameObject.IsDestroyed = true;
             gameObject.ActiveInHierarchy = false;
         }
+        Return(spareSubtrees!, subtree);
+        Return(spareComponents!, copies);
+    }
+
+    private static void CopyComponents(GameObject gameObject, List<Component> into)
+    {
+        into.Clear();
+        var components = gameObject.Components;
+        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
+    }
+
+    private static List<T> Rent<T>(ref Stack<List<T>>? spares)
+    {
+        spares ??= new Stack<List<T>>();
+        return spares.Count > 0 ? spares.Pop() : new List<T>();
+    }
+
+    private static void Return<T>(Stack<List<T>> spares, List<T> list)
+    {
+        list.Clear();
+        spares.Push(list);
     }
 
     private static void DestroyComponent(Component component)
@@ -99,6 +133,7 @@ internal sealed class Destroyer
     private static void Collect(GameObject gameObject, List<GameObject> into)
     {
         into.Add(gameObject);
-        foreach (var child in gameObject.Transform.Children) Collect(child.GameObject, into);
+        var children = gameObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject, into);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marblewick.Engine;
 using Velvetpine.Marblewickroad;
+using Velvetpine.Marblewickroad.Content.Models;
 using World.Resources.Storages;
 
 namespace Marblewick.Game.Tests.Guests;
@@ -27,6 +28,25 @@ public class GuestLifeTests
         Assert.Same(table.seats[1], late.FoodTableSeat);
         Assert.True(rig.WaitFor([late], CustomerState.Ordered));
         Assert.Equal(CustomerState.Ordered, first.State);
+    }
+
+    [Fact]
+    public void Guests_who_walked_to_their_seats_are_seen_sitting_on_the_chairs_and_walking_again_when_they_leave()
+    {
+        using var rig = new GuestRig();
+        var guests = rig.SendGroup(rig.LargeTable, 2).Concat(rig.SendGroup(rig.SmallTable, 1)).ToList();
+        Assert.True(rig.WaitFor(guests, CustomerState.Ordered));
+        rig.Host.StepSeconds(1.5f);
+        foreach (var guest in guests)
+        {
+            Assert.Equal(HumanoidPose.Sitting, guest.GetComponent<HumanoidAnimator>()!.Pose);
+            float hips = guest.Transform.Find(ModelParts.Body)!.Position.Y;
+            Assert.InRange(hips, HumanoidSeatPose.ChairSeat, HumanoidSeatPose.ChairSeat + 0.15f);
+        }
+
+        foreach (var guest in guests) guest.AskToLeave();
+        rig.Host.StepSeconds(2f);
+        Assert.All(guests, g => Assert.Equal(HumanoidPose.Walking, g.GetComponent<HumanoidAnimator>()!.Pose));
     }
 
     [Fact]

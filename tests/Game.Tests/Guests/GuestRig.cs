@@ -22,6 +22,15 @@ public sealed class GuestRig : IDisposable
         Fixtures = SceneQueries.FindObjectOfType<StoreFixtures>()!;
     }
 
+    /// <summary>A second start on a copy of <paramref name="saveFrom"/>'s save.</summary>
+    public GuestRig(GuestRig saveFrom)
+    {
+        Store = new StoreRig(saveFrom.Store);
+        Manager = StoreManager.Instance!;
+        Spawner = Manager.CustomerSpawner!;
+        Fixtures = SceneQueries.FindObjectOfType<StoreFixtures>()!;
+    }
+
     public StoreRig Store { get; }
     public StoreManager Manager { get; }
     public ICustomerSpawner Spawner { get; }

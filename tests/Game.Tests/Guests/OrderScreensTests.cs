@@ -68,6 +68,30 @@ public class OrderScreensTests
             p => Assert.Equal(TrayProductCategoryType.Bakery, rig.Data.GetTrayProductDataByType(p.AssignedType)!.CategoryType));
     }
 
+    [Fact]
+    public void With_every_licence_owned_each_line_of_the_board_stands_whole_on_its_canvas_clear_of_the_others()
+    {
+        using var rig = new GuestRig();
+        var menu = SceneQueries.FindObjectOfType<TrayProductMenu>()!;
+        rig.Data.Data.CurrentLevel = 99;
+        foreach (var licence in rig.Data.LicenseDB.Where(l => !l.IsPurchased).ToList())
+        {
+            rig.Data.PlayerMoney += licence.Price;
+            Assert.True(rig.Manager.PurchaseLicense(licence));
+        }
+        rig.Host.StepSeconds(0.1f);
+        var canvas = menu.GetComponentInChildren<Canvas>()!;
+        var bounds = canvas.RectTransform.CanvasRect;
+        var lines = menu.categories.SelectMany(c => c.Panels).Select(p => (p.nameText!.Text, Rect: p.GetComponent<RectTransform>()!.CanvasRect)).ToList();
+        Assert.Equal(rig.Data.GetSavedLicenseOrderProducts().Distinct().Count(), lines.Count);
+        foreach (var (name, rect) in lines)
+        {
+            Assert.True(rect.XMin >= bounds.XMin && rect.XMax <= bounds.XMax && rect.YMin >= bounds.YMin && rect.YMax <= bounds.YMax,
+                $"{name} at {rect} runs off the board's canvas {bounds}");
+            Assert.All(lines.Where(l => l.Text != name), other => Assert.False(rect.Intersect(other.Rect) is { Width: > 0f, Height: > 0f }, $"{name} overlaps {other.Text}"));
+        }
+    }
+
     [Theory]
     [InlineData(2f, "2$")]
     [InlineData(1.5f, "1.5$")]

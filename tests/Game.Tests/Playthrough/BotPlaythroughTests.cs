@@ -137,8 +137,8 @@ public class BotPlaysDaysTests
         Assert.All(SceneQueries.FindObjectsOfType<Box>(), box =>
             Assert.True(StoreManager.Instance.IsWithinStore(box.Transform.Position with { Y = store.Center.Y }), $"a {box.GameObject.Name} box at {box.Transform.Position}"));
 
-        // What was saved at the end loads to the same store.
-        decimal money = rig.Data.PlayerMoney;
+        // What was saved at the end loads to the same store; money still lying on a table is credited with the save.
+        decimal money = rig.Data.PlayerMoney + SceneQueries.FindObjectsOfType<World.Resources.Storages.MoneyPickupStorage>().Sum(s => s.StoredAmount);
         var licences = rig.Data.Data.SavedLicenses.Order().ToList();
         int level = rig.Data.Data.CurrentLevel;
         rig.Quit();

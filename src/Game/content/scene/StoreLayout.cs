@@ -33,8 +33,11 @@ public static class StoreLayout
     /// <summary>Lane centres: traffic keeps right, so the lane nearer the store runs towards -x.</summary>
     public const float WestboundLaneZ = -4.75f, EastboundLaneZ = -8.25f;
 
-    /// <summary>How far the street runs either way.</summary>
-    public const float StreetHalfLength = 60f;
+    /// <summary>
+    /// How far the street runs either way: to the edge of the ground, where the haze hides it, so the cars that
+    /// start and end their trips there come and go out of sight.
+    /// </summary>
+    public const float StreetHalfLength = 150f;
 
     /// <summary>Customers appear at and leave for the two ends of the store's sidewalk.</summary>
     public static readonly Vector3 SpawnWest = new(-24f, 0f, -1.5f), SpawnEast = new(24f, 0f, -1.5f);

@@ -70,8 +70,10 @@ public sealed class HumanoidAnimator : Behaviour
         lastPosition = position;
         measured = true;
         Animator.SetFloat(HumanoidControllers.GroundSpeed, GroundSpeed);
-        // Only the walk follows the ground; sitting, eating and standing keep their own pace.
-        bool walking = Animator.CurrentState?.Name == HumanoidControllers.WalkState || Animator.NextState?.Name == HumanoidControllers.WalkState;
+        // Only the walk follows the ground; sitting, eating and standing keep their own pace. A blend out of the
+        // walk keeps its own pace too: at the ground's pace a figure that has stopped would never finish it.
+        var playing = Animator.IsInTransition ? Animator.NextState : Animator.CurrentState;
+        bool walking = playing?.Name == HumanoidControllers.WalkState;
         Animator.Speed = walking ? Math.Clamp(GroundSpeed / naturalSpeed, 0f, 3f) : 1f;
     }
 }

@@ -22,7 +22,10 @@ public static class OrderScreensBuilder
 
     private static readonly Vector2 MenuCanvasSize = new(1200f, 360f);
     private const float MenuUnitsPerPixel = 0.0025f;
-    public static readonly Vector2 MenuLineSize = new(560f, 58f);
+    // Seven lines to a column, the most one category has, fill the canvas's height.
+    public static readonly Vector2 MenuLineSize = new(560f, 49f);
+    private const float MenuLineSpacing = 2f;
+    private const float MenuFontSize = 36f;
 
     public static void RegisterTemplates(TemplateRegistry templates)
     {
@@ -94,12 +97,12 @@ public static class OrderScreensBuilder
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = MenuLineSize;
         var line = root.AddComponent<TrayProductMenuPanel>();
-        line.iconImage = HudKit.Rect("Icon", rect, HudKit.MiddleLeft, Vector2.Zero, new Vector2(54f, 54f)).GameObject.AddComponent<Image>();
+        line.iconImage = HudKit.Rect("Icon", rect, HudKit.MiddleLeft, Vector2.Zero, new Vector2(46f, 46f)).GameObject.AddComponent<Image>();
         line.iconImage.PreserveAspect = true;
-        line.nameText = HudKit.Text(HudKit.Rect("Name", rect, HudKit.MiddleLeft, new Vector2(66f, 0f), new Vector2(360f, 54f)),
-            "", 38f, HorizontalAlignment.Left, color: Content.Models.Palette.Cream);
-        line.priceText = HudKit.Text(HudKit.Rect("Price", rect, HudKit.MiddleRight, Vector2.Zero, new Vector2(130f, 54f)),
-            "", 38f, HorizontalAlignment.Right, color: HudStyle.Accent, style: FontStyle.Bold);
+        line.nameText = HudKit.Text(HudKit.Rect("Name", rect, HudKit.MiddleLeft, new Vector2(58f, 0f), new Vector2(370f, 46f)),
+            "", MenuFontSize, HorizontalAlignment.Left, color: Content.Models.Palette.Cream, style: FontStyle.Bold);
+        line.priceText = HudKit.Text(HudKit.Rect("Price", rect, HudKit.MiddleRight, Vector2.Zero, new Vector2(130f, 46f)),
+            "", MenuFontSize, HorizontalAlignment.Right, color: HudStyle.Accent, style: FontStyle.Bold);
     }
 
     /// <summary>The menu board's listing on the chalkboard: a column of drinks and one of food.</summary>
@@ -133,7 +136,7 @@ public static class OrderScreensBuilder
         layout.ControlChildHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        layout.Spacing = 6f;
+        layout.Spacing = MenuLineSpacing;
         return new TrayProductMenuCategory { categoryType = type, panelHolder = column.Transform };
     }
 }
