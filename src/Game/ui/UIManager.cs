@@ -180,6 +180,9 @@ public sealed partial class UIManager : Behaviour
     /// <summary>Shows or hides the crosshair and the stick; on the desktop also locks and hides the cursor while they show.</summary>
     public void ToggleCrosshair(bool active)
     {
+        // The level-up panel's Continue needs the cursor: a screen closing behind it (the day's summary) does not
+        // take it away; the panel gives the crosshair back when it goes.
+        if (active && !isMobileControl && levelUpPanel is { IsVisible: true }) return;
         crosshair?.GameObject.SetActive(active);
         joystick?.GameObject.SetActive(active);
         if (isMobileControl) return;

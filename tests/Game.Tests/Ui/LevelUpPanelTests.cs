@@ -46,4 +46,23 @@ public class LevelUpPanelTests
         Assert.True(Input.CursorLocked);
         Assert.True(hud.Hud.crosshair!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_screen_closing_behind_the_panel_leaves_the_cursor_free_for_its_continue_button()
+    {
+        // The day's last guest can bring a level while the summary is about to close; the summary's closing
+        // shows the crosshair again, which must not lock the cursor away from the panel still showing.
+        using var hud = new HudFixture(ControlMode.PC);
+        var panel = (LevelUpPanel)hud.Hud.levelUpPanel!;
+        LevelUp(hud);
+        hud.Host.StepSeconds(0.3f);
+        hud.Hud.ToggleCrosshair(true);
+        Assert.False(Input.CursorLocked);
+        Assert.False(hud.Hud.crosshair!.GameObject.ActiveSelf);
+
+        hud.Tap(panel.continueButton!);
+        hud.Host.StepSeconds(0.3f);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.True(Input.CursorLocked);
+    }
 }
