@@ -70,8 +70,8 @@ internal static class ShaderSources
         out vec4 outColor;
 
         // Diffuse light that wraps a little past the terminator, so the unlit side is not flat.
+        const float wrap = 0.35;
         float wrapped(vec3 n, vec3 toLight) {
-            const float wrap = 0.35;
             return max(0.0, (dot(n, toLight) + wrap) / (1.0 + wrap));
         }
 
@@ -88,10 +88,12 @@ internal static class ShaderSources
                     int k = int(slot);
                     vec4 lamp = pointPositions[k];
                     vec3 d = lamp.xyz - worldPosition;
-                    float near = 1.0 - dot(d, d) * lamp.w;
-                    // Out of the lamp's reach the rest is skipped: most of a wall or floor lies beyond most lamps.
-                    if (near <= 0.0) continue;
-                    light += pointColors[k] * wrapped(n, d * inversesqrt(max(dot(d, d), 1e-8))) * (near * near);
+                    float distanceSquared = dot(d, d);
+                    // Nothing beyond the lamp's reach. Clamped rather than skipped: a software rasteriser shades
+                    // a block of pixels together, and a skip that only some of them take saves none of the work.
+                    float near = max(0.0, 1.0 - distanceSquared * lamp.w);
+                    float facing = dot(n, d) * inversesqrt(max(distanceSquared, 1e-8));
+                    light += pointColors[k] * (max(0.0, (facing + wrap) / (1.0 + wrap)) * (near * near));
                 }
                 color = albedo.rgb * light + emission;
             }
