@@ -104,11 +104,26 @@ public class PartJoinTests
 
         Assert.Equal(renderers.Length, second.Length);
         for (int i = 0; i < renderers.Length; i++) Assert.Same(renderers[i].Mesh, second[i].Mesh);
-        // What was joined: a chair is its frame, its cushion and its back; a product or box has one part for all its plain colours.
+        // What was joined: a chair is its frame, its cushion and its back; a product or box has one part for all
+        // its plain colours (a box's printed names stay apart, for their own stand-ins at a distance).
         foreach (var chair in first.GetComponentsInChildren<Transform>().Where(t => t.Name == ModelParts.Chair))
             Assert.Equal(3, chair.GameObject.GetComponentsInChildren<MeshRenderer>().Length);
         if (name.StartsWith("Product", StringComparison.Ordinal) || name.StartsWith("Box", StringComparison.Ordinal))
-            Assert.True(first.Transform.Children.Count(c => c.GetComponent<MeshRenderer>() is { } r && !r.GetMaterial(0).IsSortedBackToFront) <= 1, $"{name} keeps opaque parts apart.");
+        {
+            int opaque = first.Transform.Children.Count(c => c.GetComponent<MeshRenderer>() is { } r && !r.GetMaterial(0).IsSortedBackToFront && !c.Name.StartsWith("Label ", StringComparison.Ordinal));
+            Assert.True(opaque <= 1, $"{name} keeps {opaque} opaque parts apart.");
+        }
+    }
+
+    [Fact]
+    public void Printed_lettering_is_drawn_as_its_front_faces_from_where_its_sides_are_too_thin_to_see()
+    {
+        Mesh label = ModelKit.Current.Text("WATER", 0.045f, 0.003f);
+        Assert.NotNull(label.Simpler);
+        Assert.Equal(label.TriangleCount, label.Simpler!.TriangleCount * 6);
+        Assert.InRange(label.SimplerBeyond, 3f, 4f);
+        // Deep letters stand free and are seen from the side and behind: they keep their shape at any distance.
+        Assert.Null(ModelKit.Current.Text("OPEN", 0.3f, 0.05f).Simpler);
     }
 
     private static void AssertSameBox(Bounds expected, Bounds actual)

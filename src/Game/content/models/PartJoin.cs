@@ -39,15 +39,16 @@ public static class PartJoin
     /// <summary>
     /// Joins every bare part of <paramref name="group"/> in a plain lit colour into one mesh that carries each
     /// part's colour in its vertices, drawn in white: the same colours on screen, one draw for the lot.
-    /// See-through, glowing and unlit parts keep their materials and are joined among themselves.
+    /// See-through, glowing and unlit parts keep their materials and are joined among themselves; parts named in
+    /// <paramref name="keepApart"/> stay on their own.
     /// </summary>
-    public static void ByColour(Transform group, string key)
+    public static void ByColour(Transform group, string key, params string[] keepApart)
     {
         var plain = new List<Transform>();
         foreach (var child in group.Children)
-            if (BareMaterial(child) is { } material && IsPlainColour(material)) plain.Add(child);
+            if (Array.IndexOf(keepApart, child.Name) < 0 && BareMaterial(child) is { } material && IsPlainColour(material)) plain.Add(child);
         if (plain.Count > 1) Replace(group, plain, ModelKit.Current.Lit(Color.White), key + " colours", tinted: true);
-        ByMaterial(group, key);
+        ByMaterial(group, key, keepApart);
     }
 
     /// <summary>A lit, opaque, unlit-free colour that vertex colours can stand in for.</summary>
