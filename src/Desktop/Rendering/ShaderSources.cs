@@ -158,9 +158,13 @@ internal static class ShaderSources
         void main() {
             vec3 d = normalize(direction);
             float up = d.y;
-            vec3 color = up >= 0.0 ? mix(horizonColor, topColor, pow(up, 0.6)) : mix(horizonColor, bottomColor, pow(-up, 0.5));
+            vec3 color = up >= 0.0 ? mix(horizonColor, topColor, pow(up, 0.6)) : mix(horizonColor, bottomColor, sqrt(-up));
+            // The sun's disc (the 400th power) and glow (the 12th) by squaring: a software rasteriser spends far
+            // less on a few multiplications than on a general power.
             float toSun = max(dot(d, sunDirection), 0.0);
-            color += sunColor * (pow(toSun, 400.0) * 0.8 + pow(toSun, 12.0) * 0.12);
+            float p2 = toSun * toSun, p4 = p2 * p2, p8 = p4 * p4, p16 = p8 * p8;
+            float p32 = p16 * p16, p64 = p32 * p32, p128 = p64 * p64, p256 = p128 * p128;
+            color += sunColor * (p256 * p128 * p16 * 0.8 + p8 * p4 * 0.12);
             outColor = vec4(color, 1.0);
         }
         """;
