@@ -4,9 +4,9 @@ namespace Marblewick.Desktop;
 
 /// <summary>
 /// CPU time used so far by this process's threads, read from /proc on Linux: the main thread and the software
-/// renderer's raster threads (Mesa's llvmpipe names them "llvmpipe-N"), which live as long as the window. Unlike frame times these
-/// figures hardly move when other work shares the machine, so --bench reports them beside the frame time.
-/// Elsewhere (or when /proc cannot be read) there are none.
+/// renderer's raster threads (Mesa's llvmpipe names them "llvmpipe-N"), which live as long as the window.
+/// These move far less than frame times when other work shares the machine, so --bench reports them beside
+/// the frame time. Elsewhere (or when /proc cannot be read) there are none.
 /// </summary>
 internal readonly record struct ThreadTimes(double MainMilliseconds, double RasterMilliseconds)
 {
