@@ -26,6 +26,7 @@ internal sealed class DesktopHost
     private bool appliedFullScreen;
     private bool screenshotRequested;
     private int exitCode;
+    private ThreadTimes? threadTimesAtStart;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -159,6 +160,7 @@ internal sealed class DesktopHost
             Raylib.EndDrawing();
 
             if (frame == 1) ReportStartUp();
+            if (frame == WarmUpFrames && options.Bench) threadTimesAtStart = ThreadTimes.Read();
             if (last || Context.Application.QuitRequested) break;
             ApplyFramePacing();
         }
@@ -242,5 +244,10 @@ internal sealed class DesktopHost
         Console.WriteLine($"  work        {timer.TotalWorkMilliseconds / n:0.00} ms (update {timer.TotalUpdateMilliseconds / n:0.00} ms)");
         Console.WriteLine($"  draw calls  {stats.DrawCalls}, triangles {stats.Triangles}, objects drawn {stats.Renderers}, culled {stats.Culled}");
         Console.WriteLine($"  allocated   {(double)timer.TotalAllocatedBytes / n:0.0} bytes per frame on average, {timer.MaxAllocatedBytes} at most, in {timer.AllocatingFrames} frames (the last frame {timer.LastAllocatingFrame})");
+        if (threadTimesAtStart is { } start && ThreadTimes.Read() is { } end)
+        {
+            ThreadTimes used = end - start;
+            Console.WriteLine($"  cpu         main thread {used.MainMilliseconds / n:0.00} ms a frame, software raster threads {used.RasterMilliseconds / n:0.00} ms");
+        }
     }
 }

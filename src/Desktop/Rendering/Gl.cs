@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// The few OpenGL calls that rlgl does not offer: depth functions, stencil and a depth-only clear. They are
+/// The few OpenGL calls that rlgl does not offer: depth functions, stencil, a depth-only clear and a flush. They are
 /// taken from raylib's own loaded function table when the library exports it, else from the system's GL
 /// library, so they act on the same context either way.
 /// </summary>
@@ -19,6 +19,7 @@ internal static unsafe class Gl
     public const uint Keep = 0x1E00, Replace = 0x1E01;
 
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> flush;
     private static delegate* unmanaged<uint, void> depthFunc;
     private static delegate* unmanaged<uint, void> enable;
     private static delegate* unmanaged<uint, void> disable;
@@ -41,6 +42,7 @@ internal static unsafe class Gl
             throw new InvalidOperationException($"OpenGL function {name} is not available.");
         }
         clear = (delegate* unmanaged<uint, void>)Find("glClear");
+        flush = (delegate* unmanaged<void>)Find("glFlush");
         depthFunc = (delegate* unmanaged<uint, void>)Find("glDepthFunc");
         enable = (delegate* unmanaged<uint, void>)Find("glEnable");
         disable = (delegate* unmanaged<uint, void>)Find("glDisable");
@@ -68,6 +70,9 @@ internal static unsafe class Gl
     public static void ClearStencil(int value) => clearStencil(value);
     public static void StencilFunc(uint function, int reference, uint mask) => stencilFunc(function, reference, mask);
     public static void StencilOp(uint stencilFail, uint depthFail, uint pass) => stencilOp(stencilFail, depthFail, pass);
+
+    /// <summary>Hands the commands given so far to the driver without waiting for them.</summary>
+    public static void Flush() => flush();
 
     public static uint Compare(Engine.CompareFunction function) => function switch
     {

@@ -7,7 +7,7 @@ namespace Marblewick.Desktop;
 /// blend weight is set. An upload stays as long as what it serves lives, however long it is out of view:
 /// shared uploads go when their mesh has been collected, deformed copies when their renderer is destroyed.
 /// Besides what is drawn, the live renderers are looked over in turn, a thousand a frame, so that their meshes
-/// (and their simpler and far-away stand-ins) are uploaded before they first come into view (no upload when turning round).
+/// (and their simpler, far-away and speck stand-ins) are uploaded before they first come into view (no upload when turning round).
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
@@ -65,6 +65,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (renderers[lookAheadCursor++].Mesh is not { TriangleCount: > 0 } mesh) continue;
             Get(mesh);
             if (CoarseMesh.Of(mesh) is { } far) Get(far);
+            if (CoarseMesh.SpeckOf(mesh) is { } speck) Get(speck);
             if (mesh.Simpler is { TriangleCount: > 0 } simpler) Get(simpler);
         }
     }

@@ -18,6 +18,14 @@ internal sealed class SceneRenderer : IDisposable
     private const int MaxPointLights = RenderSnapshot.MaxPointLights;
     private const int CullFront = 0, CullBack = 1;
 
+    /// <summary>
+    /// Triangles of opaque batches after which the frame so far is handed to the driver. A software GL (Mesa's
+    /// llvmpipe) bins a whole frame on the calling thread before its raster threads shade a pixel; handed over
+    /// in parts, the pixels of the first batches are filled while the later ones are still being binned. A
+    /// GPU driver takes the few flushes a frame in its stride.
+    /// </summary>
+    private const int TrianglesPerHandOff = 15_000;
+
     private readonly GpuMeshCache meshes = new();
     private readonly InstanceBuffer instances = new();
     private readonly RenderSnapshot snapshot = new();
@@ -144,6 +152,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        long sinceHandOff = 0;
         foreach (ref readonly DrawBatch batch in snapshot.Batches)
         {
             Material material = batch.Material;
@@ -169,7 +178,14 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
             }
             Stats.DrawCalls++;
-            Stats.Triangles += (long)gpu.TriangleCount * batch.Count;
+            long triangles = (long)gpu.TriangleCount * batch.Count;
+            Stats.Triangles += triangles;
+            sinceHandOff += triangles;
+            if (sinceHandOff >= TrianglesPerHandOff)
+            {
+                Gl.Flush();
+                sinceHandOff = 0;
+            }
         }
         if (pendingSky is not null) DrawSky(pendingSky, viewProjection, sun);
         ResetPassState();

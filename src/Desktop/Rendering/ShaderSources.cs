@@ -70,8 +70,8 @@ internal static class ShaderSources
         out vec4 outColor;
 
         // Diffuse light that wraps a little past the terminator, so the unlit side is not flat.
+        const float wrap = 0.35;
         float wrapped(vec3 n, vec3 toLight) {
-            const float wrap = 0.35;
             return max(0.0, (dot(n, toLight) + wrap) / (1.0 + wrap));
         }
 
@@ -88,10 +88,12 @@ internal static class ShaderSources
                     int k = int(slot);
                     vec4 lamp = pointPositions[k];
                     vec3 d = lamp.xyz - worldPosition;
-                    float near = 1.0 - dot(d, d) * lamp.w;
-                    // Out of the lamp's reach the rest is skipped: most of a wall or floor lies beyond most lamps.
-                    if (near <= 0.0) continue;
-                    light += pointColors[k] * wrapped(n, d * inversesqrt(max(dot(d, d), 1e-8))) * (near * near);
+                    float distanceSquared = dot(d, d);
+                    // Nothing beyond the lamp's reach. Clamped rather than skipped: a software rasteriser shades
+                    // a block of pixels together, and a skip that only some of them take saves none of the work.
+                    float near = max(0.0, 1.0 - distanceSquared * lamp.w);
+                    float facing = dot(n, d) * inversesqrt(max(distanceSquared, 1e-8));
+                    light += pointColors[k] * (max(0.0, (facing + wrap) / (1.0 + wrap)) * (near * near));
                 }
                 color = albedo.rgb * light + emission;
             }
@@ -156,9 +158,13 @@ internal static class ShaderSources
         void main() {
             vec3 d = normalize(direction);
             float up = d.y;
-            vec3 color = up >= 0.0 ? mix(horizonColor, topColor, pow(up, 0.6)) : mix(horizonColor, bottomColor, pow(-up, 0.5));
+            vec3 color = up >= 0.0 ? mix(horizonColor, topColor, pow(up, 0.6)) : mix(horizonColor, bottomColor, sqrt(-up));
+            // The sun's disc (the 400th power) and glow (the 12th) by squaring: a software rasteriser spends far
+            // less on a few multiplications than on a general power.
             float toSun = max(dot(d, sunDirection), 0.0);
-            color += sunColor * (pow(toSun, 400.0) * 0.8 + pow(toSun, 12.0) * 0.12);
+            float p2 = toSun * toSun, p4 = p2 * p2, p8 = p4 * p4, p16 = p8 * p8;
+            float p32 = p16 * p16, p64 = p32 * p32, p128 = p64 * p64, p256 = p128 * p128;
+            color += sunColor * (p256 * p128 * p16 * 0.8 + p8 * p4 * 0.12);
             outColor = vec4(color, 1.0);
         }
         """;

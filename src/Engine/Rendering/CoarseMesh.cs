@@ -23,23 +23,41 @@ public static class CoarseMesh
     /// <summary>A stand-in must keep at least this share of the original's surface.</summary>
     private const float MinimumAreaShare = 0.75f;
 
+    /// <summary>Cells along the longest side for the speck an object becomes a few pixels across.</summary>
+    public const int SpeckCells = 3;
+
+    /// <summary>A speck may keep less of the surface: a few pixels across, a thinner shape shows no hole.</summary>
+    private const float SpeckAreaShare = 0.5f;
+
     /// <summary>The stand-in for <paramref name="mesh"/>, made on first asking; null when the mesh is drawn as it is.</summary>
     public static Mesh? Of(Mesh mesh)
     {
         if (mesh.CoarseVersion == mesh.Version) return mesh.Coarse;
-        mesh.Coarse = mesh.TriangleCount >= MinimumTriangles && mesh.BlendShapeCount == 0 ? Build(mesh) : null;
+        mesh.Coarse = mesh.TriangleCount >= MinimumTriangles && mesh.BlendShapeCount == 0 ? Build(mesh, GridCells, MinimumAreaShare, " (far)") : null;
         mesh.CoarseVersion = mesh.Version;
         return mesh.Coarse;
     }
 
-    private static Mesh? Build(Mesh mesh)
+    /// <summary>
+    /// The coarsest stand-in, clustered on a grid of <see cref="SpeckCells"/> for an object a few pixels
+    /// across; null when the mesh has too few triangles or would not thin out (then <see cref="Of"/> serves).
+    /// </summary>
+    public static Mesh? SpeckOf(Mesh mesh)
+    {
+        if (mesh.SpeckVersion == mesh.Version) return mesh.Speck;
+        mesh.Speck = mesh.TriangleCount >= MinimumTriangles && mesh.BlendShapeCount == 0 ? Build(mesh, SpeckCells, SpeckAreaShare, " (speck)") : null;
+        mesh.SpeckVersion = mesh.Version;
+        return mesh.Speck;
+    }
+
+    private static Mesh? Build(Mesh mesh, int gridCells, float minimumAreaShare, string suffix)
     {
         Vector3[] positions = mesh.Positions, normals = mesh.Normals;
         int[] indices = mesh.Indices;
         Bounds box = mesh.Bounds;
         // As many cells along every side, so that thin parts (a sign's letters, a fence's slats) keep their shape.
         Vector3 min = box.Center - box.Extents, size = box.Extents * 2f;
-        Vector3 cell = Vector3.Max(size / GridCells, new Vector3(1e-6f));
+        Vector3 cell = Vector3.Max(size / gridCells, new Vector3(1e-6f));
 
         // Each vertex joins its cell; the cell's point is the average of its vertices.
         var cellOf = new int[positions.Length];
@@ -100,9 +118,9 @@ public static class CoarseMesh
             keptArea += length * 0.5f;
         }
         // A stand-in that lost much of the surface would show as a hole, not a simpler shape.
-        if (keptArea < AreaOf(positions, indices) * MinimumAreaShare) return null;
+        if (keptArea < AreaOf(positions, indices) * minimumAreaShare) return null;
 
-        var coarse = new Mesh(mesh.Name + " (far)");
+        var coarse = new Mesh(mesh.Name + suffix);
         coarse.SetGeometry(outPositions, outIndices, outNormals, null, outColors);
         return coarse;
     }

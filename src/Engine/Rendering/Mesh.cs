@@ -26,6 +26,10 @@ public sealed class Mesh : EngineObject
     internal Mesh? Coarse;
     internal int CoarseVersion = -1;
 
+    /// <summary>The speck-sized stand-in <see cref="CoarseMesh.SpeckOf"/> made for <see cref="SpeckVersion"/>.</summary>
+    internal Mesh? Speck;
+    internal int SpeckVersion = -1;
+
     /// <summary>
     /// A cheaper mesh of the same outline, drawn instead of this one once the object stands further than
     /// <see cref="SimplerBeyond"/> metres from the eye (as seen through a 60° view; through a narrower one it moves further out).

@@ -173,8 +173,10 @@ public static class MeshBuilder
     /// <summary>
     /// Text in the built-in 5×7 pixel font, each lit row run extruded into a box. Lines are centred on the
     /// origin; the text reads from the -z side. <paramref name="height"/> is the height of a capital letter.
+    /// <paramref name="frontOnly"/> makes only the runs' faces towards -z: a sixth of the triangles, for where
+    /// the extrusion's sides are too thin to see.
     /// </summary>
-    public static Mesh Text(string text, float height = 0.5f, float depth = 0.1f, float lineSpacing = 1.4f)
+    public static Mesh Text(string text, float height = 0.5f, float depth = 0.1f, float lineSpacing = 1.4f, bool frontOnly = false)
     {
         float pixel = height / PixelFont.GlyphHeight;
         string[] lines = text.Replace("\r", "").Split('\n');
@@ -203,7 +205,8 @@ public static class MeshBuilder
                         {
                             float runWidth = (col - start) * pixel;
                             var center = new Vector3(gx + start * pixel + runWidth * 0.5f, y0 - (r + 0.5f) * pixel, 0f);
-                            w.Box(center, new Vector3(runWidth, pixel, depth));
+                            if (frontOnly) w.Face(center - new Vector3(0f, 0f, depth * 0.5f), -Vector3.UnitZ, Vector3.UnitY, runWidth * 0.5f, pixel * 0.5f);
+                            else w.Box(center, new Vector3(runWidth, pixel, depth));
                             start = -1;
                         }
                     }

@@ -18,6 +18,9 @@ public sealed class RenderWorld
     /// <summary>Objects whose radius on screen is below this share of half the view's height are drawn with their <see cref="CoarseMesh"/>.</summary>
     public const float FarShare = 0.03f;
 
+    /// <summary>Below this share (a few pixels across) objects are drawn with their <see cref="CoarseMesh.SpeckOf"/> stand-in when they have one.</summary>
+    public const float SpeckShare = 0.015f;
+
     /// <summary>The projection's y scale of a 60° vertical view, which <see cref="Mesh.SimplerBeyond"/> is measured through.</summary>
     public const float ReferencePerspective = 1.7320508f;
 
@@ -192,12 +195,15 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// The mesh to draw at this depth: the far-away stand-in once the object is a few pixels tall, else the
-    /// authored simpler mesh beyond its distance (measured as if through a 60° view), else the mesh itself.
+    /// The mesh to draw at this depth: the speck once the object is a few pixels across, the far-away stand-in
+    /// once it is a few pixels tall, else the authored simpler mesh beyond its distance (measured as if through
+    /// a 60° view), else the mesh itself.
     /// </summary>
     private static Mesh ByDistance(Mesh mesh, in Bounds bounds, float depth, float perspective)
     {
-        if (bounds.Extents.Length() * perspective < depth * FarShare && CoarseMesh.Of(mesh) is { } far) return far;
+        float onScreen = bounds.Extents.Length() * perspective;
+        if (onScreen < depth * SpeckShare && CoarseMesh.SpeckOf(mesh) is { } speck) return speck;
+        if (onScreen < depth * FarShare && CoarseMesh.Of(mesh) is { } far) return far;
         if (mesh.Simpler is { } simpler && perspective > 0f && depth * ReferencePerspective > mesh.SimplerBeyond * perspective) return simpler;
         return mesh;
     }

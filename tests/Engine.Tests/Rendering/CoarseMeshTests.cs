@@ -57,14 +57,32 @@ public class CoarseMeshTests
         Assert.Null(CoarseMesh.Of(sphere));
     }
 
+    [Theory]
+    [MemberData(nameof(Detailed))]
+    public void A_speck_is_coarser_than_the_far_stand_in_and_still_fills_the_same_box(string name)
+    {
+        Mesh mesh = Make(name);
+        Mesh speck = CoarseMesh.SpeckOf(mesh)!;
+        Assert.NotNull(speck);
+        Assert.Same(speck, CoarseMesh.SpeckOf(mesh));
+        Assert.True(speck.TriangleCount < CoarseMesh.Of(mesh)!.TriangleCount, $"{speck.TriangleCount} against {CoarseMesh.Of(mesh)!.TriangleCount} triangles");
+        float size = mesh.Bounds.Extents.Length();
+        Near.Equal(mesh.Bounds.Center, speck.Bounds.Center, size * 0.15f);
+        Near.Equal(mesh.Bounds.Extents, speck.Bounds.Extents, size * 0.3f);
+        Assert.InRange(Area(speck) / Area(mesh), 0.5f, 1.25f);
+        Assert.Null(CoarseMesh.SpeckOf(MeshBuilder.Box()));
+    }
+
     [Fact]
-    public void The_snapshot_draws_a_far_object_with_its_stand_in_and_a_near_one_as_it_is()
+    public void The_snapshot_draws_a_far_object_with_its_stand_in_a_speck_with_the_coarsest_and_a_near_one_as_it_is()
     {
         new HeadlessHost();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         Mesh sphere = MeshBuilder.Sphere(0.1f, 48, 32);
         var material = new Material();
-        foreach (float z in new[] { 1f, 60f })
+        // Through the 60° view the ball's box is 0.3 units tall at 1 m: a tenth of half the view from 3 m,
+        // under the far share (0.03) beyond 10 m and under the speck share (0.015) beyond 20 m.
+        foreach (float z in new[] { 1f, 15f, 60f })
         {
             var go = new GameObject("Ball");
             go.Transform.Position = new Vector3(0f, 0f, z);
@@ -75,9 +93,11 @@ public class CoarseMeshTests
         var snapshot = new RenderSnapshot();
         RenderWorld.Current.Capture(camera, snapshot);
         var batches = snapshot.Batches.ToArray();
-        Assert.Equal(2, batches.Length);
+        Assert.Equal(3, batches.Length);
         Assert.Same(sphere, batches[0].Mesh);
         Assert.Equal(1f, snapshot.Matrices[batches[0].Start].Translation.Z);
         Assert.Same(CoarseMesh.Of(sphere), batches[1].Mesh);
+        Assert.Equal(15f, snapshot.Matrices[batches[1].Start].Translation.Z);
+        Assert.Same(CoarseMesh.SpeckOf(sphere), batches[2].Mesh);
     }
 }

@@ -124,6 +124,22 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Front_only_text_is_the_front_faces_of_the_same_letters_a_sixth_of_the_triangles()
+    {
+        Mesh full = MeshBuilder.Text("CAFE 42", 0.7f, 0.1f), front = MeshBuilder.Text("CAFE 42", 0.7f, 0.1f, frontOnly: true);
+        Assert.Equal(full.TriangleCount, front.TriangleCount * 6);
+        Assert.All(front.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        // On the front plane of the extruded letters, as wide and tall, and wound to face -z like the box fronts.
+        Assert.All(front.Positions, p => Assert.Equal(-0.05f, p.Z, 5));
+        Assert.Equal(full.Bounds.Size.X, front.Bounds.Size.X, 5);
+        Assert.Equal(full.Bounds.Size.Y, front.Bounds.Size.Y, 5);
+        var p = front.Positions;
+        var i = front.Indices;
+        for (int t = 0; t < i.Length; t += 3)
+            Assert.True(Vector3.Dot(Vector3.Cross(p[i[t + 1]] - p[i[t]], p[i[t + 2]] - p[i[t]]), -Vector3.UnitZ) > 0f, $"Triangle {t / 3} faces away.");
+    }
+
+    [Fact]
     public void Smooth_normals_average_vertices_that_share_a_position()
     {
         new HeadlessHost();

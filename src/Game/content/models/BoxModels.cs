@@ -59,6 +59,8 @@ public static class BoxModels
         // The long flaps, hinged at the top edges, meeting in the middle.
         Flap(t, ModelParts.LidLeft, -1f, w, h, d, product.Accent);
         Flap(t, ModelParts.LidRight, 1f, w, h, d, product.Accent);
+        // The printed names keep meshes of their own, which thin out well with distance.
+        PartJoin.ByColour(t, "box " + product.Key, "Label Front", "Label Back");
     }
 
     /// <summary>A lid flap on the side <paramref name="side"/> (-1 left, +1 right), turned 180° about y at its hinge.</summary>

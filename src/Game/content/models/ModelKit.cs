@@ -84,8 +84,23 @@ public sealed class ModelKit
     public Mesh Torus(float radius, float tube, int segments = 14, int tubeSegments = 7) =>
         Mesh($"tor {Key(radius)} {Key(tube)} {segments} {tubeSegments}", () => MeshBuilder.Torus(radius, tube, segments, tubeSegments));
 
+    /// <summary>
+    /// Extruded text. Lettering printed on a surface (no deeper than <see cref="PrintDepth"/>) is drawn as its
+    /// front faces alone from where its sides would stand less than half a pixel wide at 720 lines.
+    /// </summary>
     public Mesh Text(string text, float height, float depth) =>
-        Mesh($"text {Key(height)} {Key(depth)} {text}", () => MeshBuilder.Text(text, height, depth));
+        Mesh($"text {Key(height)} {Key(depth)} {text}", () =>
+        {
+            Mesh mesh = MeshBuilder.Text(text, height, depth);
+            if (depth <= PrintDepth) mesh.UseSimplerBeyond(depth * SidesUnseenBeyondPerDepth, MeshBuilder.Text(text, height, depth, frontOnly: true));
+            return mesh;
+        });
+
+    /// <summary>Text this thin lies on a surface, so nothing is seen of it from behind.</summary>
+    private const float PrintDepth = 0.01f;
+
+    /// <summary>Metres per metre of depth beyond which a side is under half a pixel (60° view, 720 lines: 620 px per unit at 1 m).</summary>
+    private const float SidesUnseenBeyondPerDepth = 1240f;
 
     private static string Key(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
 

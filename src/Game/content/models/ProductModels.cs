@@ -35,6 +35,8 @@ public static class ProductModels
     public static void BuildProduct(GameObject root, Shape product)
     {
         product.Build(root.Transform);
+        // A full store holds a thousand products: each is drawn as one coloured part (and its glass).
+        PartJoin.ByColour(root.Transform, "product " + product.Key);
         Physical.Solid(root, product.Size, new Vector3(0f, product.Size.Y * 0.5f, 0f));
         Physical.NotBaked(root);
     }

@@ -49,6 +49,7 @@ public static class TableModels
             Parts.Box(frame, "Head", new Vector3(0.08f, 0.05f, 0.7f), Palette.Trim, new Vector3(x, TableHeight - 0.065f, 0f));
         }
         Parts.Box(frame, "Stretcher", new Vector3(1.1f, 0.06f, 0.05f), Palette.Trim, new Vector3(0f, 0.3f, 0f));
+        PartJoin.ByMaterial(frame, "large table frame");
         Parts.Box(t, "Top", new Vector3(width, 0.045f, depth), Palette.Oak, new Vector3(0f, TableHeight - 0.0225f, 0f));
         Parts.Box(t, "Edge", new Vector3(width + 0.02f, 0.02f, depth + 0.02f), Palette.Trim, new Vector3(0f, TableHeight - 0.055f, 0f));
         Seat(t, 1, new Vector3(-0.4f, 0f, -0.74f), 0f, Palette.Teal);
@@ -82,6 +83,7 @@ public static class TableModels
         foreach (float x in new[] { -leg, leg })
             Parts.Box(chair, "Back Post", new Vector3(0.035f, 0.46f, 0.035f), Palette.Trim, new Vector3(x, seatHeight + 0.21f, -leg - 0.01f), new Vector3(-6f, 0f, 0f));
         Parts.RoundedBox(chair, "Back", new Vector3(size - 0.02f, 0.16f, 0.035f), 0.012f, cushion, new Vector3(0f, seatHeight + 0.33f, -leg - 0.025f), new Vector3(-6f, 0f, 0f));
+        PartJoin.ByMaterial(chair, "chair", "Cushion");
     }
 
     /// <summary>The serving and trash points over the top, the money spot, the trash arrow and the order display's place.</summary>
