@@ -65,4 +65,16 @@ public class LevelUpPanelTests
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(Input.CursorLocked);
     }
+
+    [Fact]
+    public void The_fast_forward_label_is_drawn_under_the_panel()
+    {
+        using var hud = new HudFixture(ControlMode.PC);
+        var canvas = hud.Hud.levelUpPanel!.GetComponentInParent<Canvas>()!.Transform;
+        var label = canvas.Find("FastForward");
+        Assert.NotNull(label);
+        Transform panel = hud.Hud.levelUpPanel.Transform;
+        while (!ReferenceEquals(panel.Parent, canvas)) panel = panel.Parent!;
+        Assert.True(label.GetSiblingIndex() < panel.GetSiblingIndex(), $"label {label.GetSiblingIndex()}, panel {panel.GetSiblingIndex()}");
+    }
 }

@@ -62,6 +62,8 @@ internal static class SettingsWindowBuilder
     {
         // Top centre under the objective panel and its rows, clear of the side panels (the coffee machine's orders).
         var label = HudKit.Rect("FastForward", canvas, HudKit.TopCenter, new Vector2(0f, -292f), new Vector2(300f, 50f));
+        // Drawn first, so the panels that open over the view (level up, the day's summary) cover it.
+        label.Transform.SetAsFirstSibling();
         HudKit.Panel(label, HudStyle.Panel, 25f).RaycastTarget = false;
         var pace = canvas.GameObject.AddComponent<GamePace>();
         pace.indicator = label.GameObject;
