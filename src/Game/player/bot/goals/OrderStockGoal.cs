@@ -69,10 +69,10 @@ public sealed class OrderStockGoal : BotGoal
             // Whatever an earlier visit left in the cart comes out first, so only the one box is paid for.
             if (computer.Cart.Count > 0 && screen.clearCartButton is { } clear) yield return bot.Tap(clear);
             yield return bot.Tap(listing.addToCartButton);
-            decimal price = PC.CalculateOrderPrice(computer.Cart.Select(line => line.Key));
             if (screen.checkoutButton is { } checkout) yield return bot.Tap(checkout);
+            // A checkout that went through empties the cart; one that did not leaves it as it was.
             if (computer.PurchaseOrders.Count == 0)
-                bot.GiveUp($"the order for {wanted.Name} did not go through (cart {computer.Cart.Count} lines for {MoneyFormat.Dollars(price)}, money {MoneyFormat.Dollars(DataManager.Instance!.PlayerMoney)})");
+                bot.GiveUp($"the order for {wanted.Name} did not go through (cart {computer.Cart.Count} lines for {MoneyFormat.Dollars(PC.CalculateOrderPrice(computer.Cart.Select(line => line.Key)))}, money {MoneyFormat.Dollars(DataManager.Instance!.PlayerMoney)})");
         }
         yield return BotComputer.Leave(bot);
     }
