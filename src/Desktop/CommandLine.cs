@@ -26,7 +26,8 @@ internal static class CommandLine
                               gallery-boxes, gallery-products, gallery-figures, gallery-cars)
           --bench             run uncapped and print frame time, draw calls and allocations
           --bench-store       start in the store filled for measuring: 200 boxes, 30 guests, 1,000 products,
-                              12 tables and both expansions (with --bench: the figures for that store)
+                              12 tables and both expansions (with --bench: the figures for that store); always
+                              a new game, so every run measures the same store (an old save is kept as with --new-game)
           --mute              run without sound (no sound device is opened)
           --icons DIR         write the templates' icons into DIR as PNGs and exit
           --data-dir DIR      where saves, preferences, logs and screenshots go
@@ -132,7 +133,7 @@ internal static class CommandLine
                     || options.ContainsKey("--open-store"),
                 BenchStore = options.ContainsKey("--bench-store"),
                 Autoplay = options.ContainsKey("--autoplay"),
-                NewGame = options.ContainsKey("--new-game"),
+                NewGame = options.ContainsKey("--new-game") || options.ContainsKey("--bench-store"),
                 RestoreBackup = options.ContainsKey("--restore-backup") ? ReadInt(options, "--restore-backup", 1, 1, Velvetpine.Marblewickroad.SaveFile.RotatingBackups) : null,
                 Speed = ReadInt(options, "--speed", 1, 1, Velvetpine.Marblewickroad.StartingSpeed.Fastest),
                 WindowSizeGiven = options.ContainsKey("--width") || options.ContainsKey("--height"),
@@ -146,7 +147,7 @@ internal static class CommandLine
             }
             if (desktop.NewGame && desktop.RestoreBackup is not null)
             {
-                Console.Error.WriteLine("--new-game and --restore-backup cannot be used together. Try --help.");
+                Console.Error.WriteLine($"{(options.ContainsKey("--new-game") ? "--new-game" : "--bench-store")} and --restore-backup cannot be used together. Try --help.");
                 return 2;
             }
             if (desktop.NewGame && desktop.RunsTheGame) SetOldSaveAside(desktop.DataDirectory!);

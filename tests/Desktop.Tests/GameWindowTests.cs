@@ -45,15 +45,23 @@ public class GameWindowTests
         string folder = Directory.CreateTempSubdirectory("marblewick-bench-store-").FullName;
         try
         {
-            var run = DesktopRun.RunGame("--bench-store", "--bench", "--frames", "40", "--data-dir", folder, "--mute", "--width", "640", "--height", "360");
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-            Assert.Contains("Measuring store: 200 boxes, 30 guests", run.Output + run.Errors);
-            var drawn = System.Text.RegularExpressions.Regex.Match(run.Output, @"objects drawn (\d+), culled (\d+)");
-            Assert.True(drawn.Success, run.Output);
-            // The empty store draws a couple of hundred objects and holds about a thousand; the full one draws
-            // over a thousand (most of its products stand behind walls) and holds many thousands.
-            int shown = int.Parse(drawn.Groups[1].Value), left = int.Parse(drawn.Groups[2].Value);
-            Assert.True(shown > 600 && shown + left > 5000, drawn.Value);
+            // Twice in one folder: the second run sets the first one's save aside and measures the same store,
+            // not the first store with a second one added to it.
+            var held = new List<int>();
+            for (int attempt = 0; attempt < 2; attempt++)
+            {
+                var run = DesktopRun.RunGame("--bench-store", "--bench", "--frames", "40", "--data-dir", folder, "--mute", "--width", "640", "--height", "360");
+                Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+                Assert.Contains("Measuring store: 200 boxes, 30 guests", run.Output + run.Errors);
+                var drawn = System.Text.RegularExpressions.Regex.Match(run.Output, @"objects drawn (\d+), culled (\d+)");
+                Assert.True(drawn.Success, run.Output);
+                // The empty store draws a couple of hundred objects and holds about a thousand; the full one draws
+                // over a thousand (most of its products stand behind walls) and holds many thousands.
+                int shown = int.Parse(drawn.Groups[1].Value), left = int.Parse(drawn.Groups[2].Value);
+                Assert.True(shown > 600 && shown + left > 5000, drawn.Value);
+                held.Add(shown + left);
+            }
+            Assert.InRange(held[1], held[0] * 9 / 10, held[0] * 11 / 10);
         }
         finally
         {
