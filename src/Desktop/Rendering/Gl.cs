@@ -27,6 +27,16 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int, void> clearStencil;
     private static delegate* unmanaged<uint, int, uint, void> stencilFunc;
     private static delegate* unmanaged<uint, uint, uint, void> stencilOp;
+    private static delegate* unmanaged<uint, int, uint, void*, int, uint, void> drawElementsInstancedBaseInstance;
+    private static delegate* unmanaged<uint, int, int, int, uint, void> drawArraysInstancedBaseInstance;
+
+    public const uint Triangles = 0x0004, UnsignedShort = 0x1403;
+
+    /// <summary>
+    /// True when draws can start at an instance (GL 4.2): each mesh's vertex array then points at the instance
+    /// data once, instead of being re-pointed before every draw, which a driver revalidates at some cost.
+    /// </summary>
+    public static bool HasBaseInstance => drawElementsInstancedBaseInstance != null && drawArraysInstancedBaseInstance != null;
 
     /// <summary>Finds the entry points; call once the window (and its GL context) exists.</summary>
     public static void Load()
@@ -50,7 +60,13 @@ internal static unsafe class Gl
         clearStencil = (delegate* unmanaged<int, void>)Find("glClearStencil");
         stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Find("glStencilFunc");
         stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Find("glStencilOp");
+        drawElementsInstancedBaseInstance = (delegate* unmanaged<uint, int, uint, void*, int, uint, void>)FindOptional(raylib, "glDrawElementsInstancedBaseInstance");
+        drawArraysInstancedBaseInstance = (delegate* unmanaged<uint, int, int, int, uint, void>)FindOptional(raylib, "glDrawArraysInstancedBaseInstance");
     }
+
+    // Only from raylib's loader, which fills an entry point only when the context offers it.
+    private static IntPtr FindOptional(IntPtr raylib, string name) =>
+        NativeLibrary.TryGetExport(raylib, "glad_" + name, out IntPtr slot) ? *(IntPtr*)slot : IntPtr.Zero;
 
     private static IntPtr LoadSystemGl()
     {
@@ -73,6 +89,12 @@ internal static unsafe class Gl
 
     /// <summary>Hands the commands given so far to the driver without waiting for them.</summary>
     public static void Flush() => flush();
+
+    public static void DrawElementsInstancedBaseInstance(int indexCount, int instanceCount, int firstInstance) =>
+        drawElementsInstancedBaseInstance(Triangles, indexCount, UnsignedShort, null, instanceCount, (uint)firstInstance);
+
+    public static void DrawArraysInstancedBaseInstance(int vertexCount, int instanceCount, int firstInstance) =>
+        drawArraysInstancedBaseInstance(Triangles, 0, vertexCount, instanceCount, (uint)firstInstance);
 
     public static uint Compare(Engine.CompareFunction function) => function switch
     {

@@ -21,6 +21,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly bool indexed;
     private readonly WeakReference<Mesh> uploadedFrom;
     private Vector3[]? scratchPositions, scratchNormals;
+    private uint pointedAtInstances, pointedAtLights;
 
     /// <summary>Uploads <paramref name="mesh"/>; <paramref name="scratch"/> holds the converted data meanwhile, so an upload allocates no arrays.</summary>
     public GpuMesh(Mesh mesh, bool deformable, UploadScratch scratch)
@@ -99,6 +100,30 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void DrawInstanced(InstanceBuffer instances, int firstInstance, int count)
     {
         Rlgl.EnableVertexArray(vao);
+        if (Gl.HasBaseInstance)
+        {
+            // Pointed at the instance buffers once (again only when they were made anew), the draw names its first instance.
+            if (pointedAtInstances != instances.Id || pointedAtLights != instances.LightsId)
+            {
+                PointAtInstances(instances, 0);
+                pointedAtInstances = instances.Id;
+                pointedAtLights = instances.LightsId;
+            }
+            if (indexed) Gl.DrawElementsInstancedBaseInstance(IndexCount, count, firstInstance);
+            else Gl.DrawArraysInstancedBaseInstance(IndexCount, count, firstInstance);
+        }
+        else
+        {
+            PointAtInstances(instances, firstInstance);
+            if (indexed) Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
+            else Rlgl.DrawVertexArrayInstanced(0, IndexCount, count);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Points the instance attributes at the world matrices and lamp lists from <paramref name="firstInstance"/> on.</summary>
+    private static void PointAtInstances(InstanceBuffer instances, int firstInstance)
+    {
         // Two groups of four lamp indices, bytes read as whole numbers.
         Rlgl.EnableVertexBuffer(instances.LightsId);
         for (uint half = 0; half < 2; half++)
@@ -117,9 +142,6 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.EnableVertexAttribute(location);
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }
-        if (indexed) Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
-        else Rlgl.DrawVertexArrayInstanced(0, IndexCount, count);
-        Rlgl.DisableVertexArray();
     }
 
     public void Dispose()

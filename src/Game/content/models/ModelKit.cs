@@ -69,8 +69,17 @@ public sealed class ModelKit
 
     public Mesh Box(Vector3 size) => Mesh("box " + Key(size), () => MeshBuilder.Box(size));
 
+    /// <summary>
+    /// A box with edges rounded in two steps, drawn with one step from where the difference (a fifth of the
+    /// radius) is under half a pixel at 720 lines: a rounded box costs 300 triangles, a one-step one 108.
+    /// </summary>
     public Mesh RoundedBox(Vector3 size, float radius) =>
-        Mesh($"rbox {Key(size)} {Key(radius)}", () => MeshBuilder.RoundedBox(size, radius, 2));
+        Mesh($"rbox {Key(size)} {Key(radius)}", () =>
+        {
+            Mesh mesh = MeshBuilder.RoundedBox(size, radius, 2);
+            mesh.UseSimplerBeyond(radius * OneStepEdgeBeyondPerRadius, MeshBuilder.RoundedBox(size, radius, 1));
+            return mesh;
+        });
 
     public Mesh Cylinder(float radius, float height, int segments = 12) =>
         Mesh($"cyl {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Cylinder(radius, height, segments));
@@ -101,6 +110,9 @@ public sealed class ModelKit
 
     /// <summary>Metres per metre of depth beyond which a side is under half a pixel (60° view, 720 lines: 620 px per unit at 1 m).</summary>
     private const float SidesUnseenBeyondPerDepth = 1240f;
+
+    /// <summary>Metres per metre of edge radius beyond which a one-step edge looks like a two-step one (0.21 r under half a pixel).</summary>
+    private const float OneStepEdgeBeyondPerRadius = 260f;
 
     private static string Key(float value) => value.ToString("0.####", CultureInfo.InvariantCulture);
 
