@@ -46,6 +46,31 @@ public sealed class Mesh : EngineObject
         SimplerBeyond = MathF.Max(0f, distance);
     }
 
+    /// <summary>
+    /// The same shape at unit size, which the renderer draws instead, scaled by <see cref="DrawnScale"/>: boxes
+    /// (or cylinders, cones, spheres) of many sizes then share one mesh and draw as one batch per material.
+    /// Only while this mesh is as it was when <see cref="DrawAsScaled"/> was called.
+    /// </summary>
+    public Mesh? DrawnAs => drawnAsVersion == Version ? drawnAs : null;
+
+    public Vector3 DrawnScale { get; private set; } = Vector3.One;
+
+    private Mesh? drawnAs;
+    private int drawnAsVersion = -1;
+
+    /// <summary>
+    /// Declares this mesh to be <paramref name="unit"/> scaled by <paramref name="scale"/> (every axis above
+    /// zero, for normals to follow), so it is drawn as that. Geometry set later undoes it.
+    /// </summary>
+    public void DrawAsScaled(Mesh unit, Vector3 scale)
+    {
+        if (ReferenceEquals(unit, this)) throw new ArgumentException("A mesh cannot be drawn as itself.", nameof(unit));
+        if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f)) throw new ArgumentOutOfRangeException(nameof(scale), scale, "Every axis of the scale must be above zero.");
+        drawnAs = unit;
+        DrawnScale = scale;
+        drawnAsVersion = Version;
+    }
+
     /// <summary>Whether this mesh is a closed box filling its bounds, worked out for <see cref="SolidBoxVersion"/>.</summary>
     internal bool IsSolidBox;
     internal int SolidBoxVersion = -1;

@@ -189,6 +189,11 @@ public sealed class RenderWorld
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         float depth = Vector3.Dot(bounds.Center - look.Eye, look.Forward);
         ulong reaching = LightsReaching(ref look, bounds, layerBit);
+        if (mesh.DrawnAs is { } unit)
+        {
+            world = Matrix4x4.CreateScale(mesh.DrawnScale) * world;
+            mesh = unit;
+        }
         MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
         if (deformed is null && depth > 0f) mesh = ByDistance(mesh, bounds, depth, look.Perspective);
         for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);

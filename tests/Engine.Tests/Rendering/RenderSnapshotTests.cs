@@ -47,6 +47,40 @@ public class RenderSnapshotTests
     }
 
     [Fact]
+    public void Meshes_drawn_as_a_scaled_unit_share_its_batch_and_keep_their_size()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        var material = new Material("Wood");
+        var sizes = new[] { new Vector3(2f, 0.5f, 1f), new Vector3(0.3f, 0.3f, 0.3f), new Vector3(1f, 3f, 0.1f) };
+        foreach (var (size, i) in sizes.Select((size, i) => (size, i)))
+        {
+            var sized = MeshBuilder.Box(size);
+            sized.DrawAsScaled(Cube, size);
+            Thing(new Vector3(i * 3 - 3, 0, 20), material, mesh: sized);
+        }
+        // A mesh whose geometry changed after it was declared is drawn as it now is.
+        var edited = MeshBuilder.Box(new Vector3(4f));
+        edited.DrawAsScaled(Cube, new Vector3(4f));
+        edited.SetGeometry(MeshBuilder.Sphere().Positions, MeshBuilder.Sphere().Indices);
+        Thing(new Vector3(0, 4, 20), material, mesh: edited);
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        var unitBatch = Assert.Single(snapshot.Batches.ToArray(), b => ReferenceEquals(b.Mesh, Cube));
+        Assert.Equal(3, unitBatch.Count);
+        Assert.Single(snapshot.Batches.ToArray(), b => ReferenceEquals(b.Mesh, edited));
+        var corners = new HashSet<Vector3>();
+        for (int i = unitBatch.Start; i < unitBatch.Start + unitBatch.Count; i++)
+        {
+            Matrix4x4 world = snapshot.Matrices[i];
+            corners.Add(Vector3.Transform(new Vector3(0.5f), world) - world.Translation);
+        }
+        foreach (var size in sizes) Assert.Contains(corners, c => Vector3.Distance(c, size * 0.5f) < 1e-5f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.Box().DrawAsScaled(Cube, new Vector3(1f, 0f, 1f)));
+    }
+
+    [Fact]
     public void Opaque_draws_are_grouped_by_material_and_mesh()
     {
         new HeadlessHost();

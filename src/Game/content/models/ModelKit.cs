@@ -67,7 +67,9 @@ public sealed class ModelKit
         return mesh;
     }
 
-    public Mesh Box(Vector3 size) => Mesh("box " + Key(size), () => MeshBuilder.Box(size));
+    // Boxes, cylinders, cones and spheres are drawn as one unit mesh of their kind scaled to size (see
+    // Mesh.DrawAsScaled): a store holds boxes of a hundred sizes, and each size of its own would be a draw.
+    public Mesh Box(Vector3 size) => Mesh("box " + Key(size), () => Scaled(MeshBuilder.Box(size), Mesh("box unit", () => MeshBuilder.Box(1f)), size));
 
     /// <summary>
     /// A box with edges rounded in two steps, drawn with one step from where the difference (a fifth of the
@@ -82,13 +84,16 @@ public sealed class ModelKit
         });
 
     public Mesh Cylinder(float radius, float height, int segments = 12) =>
-        Mesh($"cyl {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Cylinder(radius, height, segments));
+        Mesh($"cyl {Key(radius)} {Key(height)} {segments}", () => Scaled(MeshBuilder.Cylinder(radius, height, segments),
+            Mesh($"cyl unit {segments}", () => MeshBuilder.Cylinder(0.5f, 1f, segments)), new Vector3(radius * 2f, height, radius * 2f)));
 
     public Mesh Cone(float radius, float height, int segments = 12) =>
-        Mesh($"cone {Key(radius)} {Key(height)} {segments}", () => MeshBuilder.Cone(radius, height, segments));
+        Mesh($"cone {Key(radius)} {Key(height)} {segments}", () => Scaled(MeshBuilder.Cone(radius, height, segments),
+            Mesh($"cone unit {segments}", () => MeshBuilder.Cone(0.5f, 1f, segments)), new Vector3(radius * 2f, height, radius * 2f)));
 
     public Mesh Sphere(float radius, int segments = 10, int rings = 6) =>
-        Mesh($"sph {Key(radius)} {segments} {rings}", () => MeshBuilder.Sphere(radius, segments, rings));
+        Mesh($"sph {Key(radius)} {segments} {rings}", () => Scaled(MeshBuilder.Sphere(radius, segments, rings),
+            Mesh($"sph unit {segments} {rings}", () => MeshBuilder.Sphere(0.5f, segments, rings)), new Vector3(radius * 2f)));
 
     public Mesh Torus(float radius, float tube, int segments = 14, int tubeSegments = 7) =>
         Mesh($"tor {Key(radius)} {Key(tube)} {segments} {tubeSegments}", () => MeshBuilder.Torus(radius, tube, segments, tubeSegments));
@@ -110,6 +115,13 @@ public sealed class ModelKit
 
     /// <summary>Metres per metre of depth beyond which a side is under half a pixel (60° view, 720 lines: 620 px per unit at 1 m).</summary>
     private const float SidesUnseenBeyondPerDepth = 1240f;
+
+    /// <summary>The mesh, drawn as <paramref name="unit"/> scaled when every side has a size (a flat one keeps its own).</summary>
+    private static Mesh Scaled(Mesh mesh, Mesh unit, Vector3 scale)
+    {
+        if (scale.X > 0f && scale.Y > 0f && scale.Z > 0f) mesh.DrawAsScaled(unit, scale);
+        return mesh;
+    }
 
     /// <summary>Metres per metre of edge radius beyond which a one-step edge looks like a two-step one (0.21 r under half a pixel).</summary>
     private const float OneStepEdgeBeyondPerRadius = 260f;
