@@ -21,7 +21,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly bool indexed;
     private readonly WeakReference<Mesh> uploadedFrom;
     private Vector3[]? scratchPositions, scratchNormals;
-    private uint pointedAtInstances, pointedAtLights;
+    private int pointedAtGeneration;
 
     /// <summary>Uploads <paramref name="mesh"/>; <paramref name="scratch"/> holds the converted data meanwhile, so an upload allocates no arrays.</summary>
     public GpuMesh(Mesh mesh, bool deformable, UploadScratch scratch)
@@ -103,11 +103,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (Gl.HasBaseInstance)
         {
             // Pointed at the instance buffers once (again only when they were made anew), the draw names its first instance.
-            if (pointedAtInstances != instances.Id || pointedAtLights != instances.LightsId)
+            if (pointedAtGeneration != instances.Generation)
             {
                 PointAtInstances(instances, 0);
-                pointedAtInstances = instances.Id;
-                pointedAtLights = instances.LightsId;
+                pointedAtGeneration = instances.Generation;
             }
             if (indexed) Gl.DrawElementsInstancedBaseInstance(IndexCount, count, firstInstance);
             else Gl.DrawArraysInstancedBaseInstance(IndexCount, count, firstInstance);

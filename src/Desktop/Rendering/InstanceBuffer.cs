@@ -15,6 +15,12 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public uint LightsId { get; private set; }
 
+    /// <summary>
+    /// Counts the buffers made: a vertex array pointed at an older pair must be pointed again. Not the ids,
+    /// which GL hands out again once freed while an array may still hold the freed buffer.
+    /// </summary>
+    public int Generation { get; private set; }
+
     public void Upload(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<ulong> lights)
     {
         if (matrices.IsEmpty) return;
@@ -24,6 +30,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             capacity = Math.Max(matrices.Length, Math.Max(256, capacity * 2));
             Id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
             LightsId = Rlgl.LoadVertexBuffer(null, capacity * sizeof(ulong), true);
+            Generation++;
         }
         fixed (Matrix4x4* p = matrices) Rlgl.UpdateVertexBuffer(Id, p, matrices.Length * sizeof(Matrix4x4), 0);
         fixed (ulong* p = lights) Rlgl.UpdateVertexBuffer(LightsId, p, lights.Length * sizeof(ulong), 0);
