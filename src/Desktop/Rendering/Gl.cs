@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// The few OpenGL calls that rlgl does not offer: depth functions, stencil, a depth-only clear and a flush. They are
-/// taken from raylib's own loaded function table when the library exports it, else from the system's GL
-/// library, so they act on the same context either way.
+/// The few OpenGL calls that rlgl does not offer: depth functions, stencil, a depth-only clear, a flush and draws
+/// from a first instance. They are taken from raylib's own loaded function table when the library exports it,
+/// else from the system's GL library, so they act on the same context either way.
 /// </summary>
 internal static unsafe class Gl
 {
