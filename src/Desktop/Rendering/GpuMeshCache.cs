@@ -62,7 +62,9 @@ internal sealed class GpuMeshCache : IDisposable
         for (int i = 0; i < steps; i++)
         {
             if (lookAheadCursor >= renderers.Length) lookAheadCursor = 0;
-            if (renderers[lookAheadCursor++].Mesh is not { TriangleCount: > 0 } mesh) continue;
+            if (renderers[lookAheadCursor++].Mesh is not { TriangleCount: > 0 } held) continue;
+            // What the renderer draws: a mesh drawn as a scaled unit mesh is never uploaded itself.
+            Mesh mesh = held.DrawnAs ?? held;
             Get(mesh);
             if (CoarseMesh.Of(mesh) is { } far) Get(far);
             if (CoarseMesh.SpeckOf(mesh) is { } speck) Get(speck);
