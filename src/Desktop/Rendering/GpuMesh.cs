@@ -46,6 +46,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             smooth = Expand(smooth, mesh.Indices);
             colors = Expand(colors.ToArray(), mesh.Indices);
         }
+        Faceted = mesh.HasFaceNormals;
         VertexCount = positions.Length;
         IndexCount = indexed ? mesh.Indices.Length : positions.Length;
         TriangleCount = mesh.TriangleCount;
@@ -68,6 +69,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     public int MeshVersion { get; }
+
+    /// <summary>Flat-shaded: drawn with the program that lights each triangle by its own plane.</summary>
+    public bool Faceted { get; }
     public int VertexCount { get; }
     public int IndexCount { get; }
     public int TriangleCount { get; }

@@ -34,8 +34,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldCanvasPass canvases = new();
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    private GpuProgram surface = null!, shell = null!, flat = null!, sky = null!;
-    private SurfaceLocations at;
+    private SurfaceProgram smoothSurface = null!, facetedSurface = null!;
+    private GpuProgram shell = null!, flat = null!, sky = null!;
     private int shellView, shellProjection, shellWidth, shellColor, flatViewProjection, flatColor;
     private int skyInverse, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
     private uint emptyVao;
@@ -48,35 +48,15 @@ internal sealed class SceneRenderer : IDisposable
         set => canvases.Painter = value;
     }
 
-    private struct SurfaceLocations
-    {
-        public int ViewProjection, BaseColor, Emission, Lit, Ambient, SunDirection, SunColor;
-        public int PointPositions, PointColors, CameraPosition, FogColor, FogParams;
-    }
-
     /// <summary>Compiles the programs; call once the window is open.</summary>
     public void Load()
     {
         Gl.Load();
-        surface = new GpuProgram("surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        smoothSurface = new SurfaceProgram(faceted: false);
+        facetedSurface = new SurfaceProgram(faceted: true);
         shell = new GpuProgram("outline shell", ShaderSources.ShellVertex, ShaderSources.FlatFragment);
         flat = new GpuProgram("outline mask", ShaderSources.SurfaceVertex, ShaderSources.FlatFragment);
         sky = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        at = new SurfaceLocations
-        {
-            ViewProjection = surface.Location("viewProjection"),
-            BaseColor = surface.Location("baseColor"),
-            Emission = surface.Location("emission"),
-            Lit = surface.Location("lit"),
-            Ambient = surface.Location("ambient"),
-            SunDirection = surface.Location("sunDirection"),
-            SunColor = surface.Location("sunColor"),
-            PointPositions = surface.Location("pointPositions"),
-            PointColors = surface.Location("pointColors"),
-            CameraPosition = surface.Location("cameraPosition"),
-            FogColor = surface.Location("fogColor"),
-            FogParams = surface.Location("fogParams"),
-        };
         shellView = shell.Location("view");
         shellProjection = shell.Location("projection");
         shellWidth = shell.Location("outlineWidth");
@@ -223,11 +203,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(RenderSettings settings, in Matrix4x4 viewProjection, in Matrix4x4 view, in Matrix4x4 projection, Light? sky)
     {
-        surface.Use();
-        GpuProgram.Set(at.ViewProjection, viewProjection);
         Engine.Color ambient = settings.AmbientColor;
-        GpuProgram.Set(at.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-
         // The lit sun: the scene's sun when it lights anything, else the first directional light in view.
         Light? sun = null;
         foreach (var light in snapshot.DirectionalLights)
@@ -236,8 +212,6 @@ internal sealed class SceneRenderer : IDisposable
             if (ReferenceEquals(light, sky)) break;
         }
         Vector3 sunColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
-        GpuProgram.Set(at.SunDirection, sun?.Transform.Forward ?? -Vector3.UnitY);
-        GpuProgram.Set(at.SunColor, sunColor);
 
         int points = Math.Min(MaxPointLights, snapshot.PointLights.Length);
         for (int i = 0; i < points; i++)
@@ -247,12 +221,14 @@ internal sealed class SceneRenderer : IDisposable
             pointPositions[i] = new Vector4(light.Transform.Position, 1f / (range * range));
             pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         }
-        GpuProgram.Set(at.PointPositions, pointPositions.AsSpan(0, Math.Max(points, 1)));
-        GpuProgram.Set(at.PointColors, pointColors.AsSpan(0, Math.Max(points, 1)));
-        GpuProgram.Set(at.CameraPosition, snapshot.CameraPosition);
         Engine.Color fog = settings.FogColor;
-        GpuProgram.Set(at.FogColor, new Vector3(fog.R, fog.G, fog.B));
-        GpuProgram.Set(at.FogParams, new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogEnabled ? 1f : 0f));
+        var fogRange = new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogEnabled ? 1f : 0f);
+        var ambientLight = new Vector3(ambient.R, ambient.G, ambient.B);
+        Vector3 sunTravel = sun?.Transform.Forward ?? -Vector3.UnitY, fogColor = new(fog.R, fog.G, fog.B);
+        ReadOnlySpan<Vector4> lampPositions = pointPositions.AsSpan(0, Math.Max(points, 1));
+        ReadOnlySpan<Vector3> lampColors = pointColors.AsSpan(0, Math.Max(points, 1));
+        smoothSurface.SetFrame(viewProjection, ambientLight, sunTravel, sunColor, lampPositions, lampColors, snapshot.CameraPosition, fogColor, fogRange);
+        facetedSurface.SetFrame(viewProjection, ambientLight, sunTravel, sunColor, lampPositions, lampColors, snapshot.CameraPosition, fogColor, fogRange);
 
         shell.Use();
         GpuProgram.Set(shellView, view);
@@ -275,12 +251,11 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableColorBlend();
             Rlgl.EnableDepthMask();
         }
+        SurfaceProgram surface = gpu.Faceted ? facetedSurface : smoothSurface;
         surface.Use();
         Engine.Color c = material.BaseColor;
-        GpuProgram.Set(at.BaseColor, new Vector4(c.R, c.G, c.B, c.A));
         Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;
-        GpuProgram.Set(at.Emission, new Vector3(e.R, e.G, e.B));
-        GpuProgram.Set(at.Lit, material.Shader == ShaderKind.Lit ? 1 : 0);
+        surface.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), material.Shader == ShaderKind.Lit);
         gpu.DrawInstanced(instances, batch.Start, batch.Count);
     }
 
@@ -376,7 +351,8 @@ internal sealed class SceneRenderer : IDisposable
         particles.Dispose();
         canvases.Dispose();
         if (emptyVao != 0) Rlgl.UnloadVertexArray(emptyVao);
-        surface?.Dispose();
+        smoothSurface?.Dispose();
+        facetedSurface?.Dispose();
         shell?.Dispose();
         flat?.Dispose();
         sky?.Dispose();

@@ -27,11 +27,21 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SurfaceVertex = Inputs + """
+    /// <summary>The lit surface for meshes with smooth normals, and for flat-shaded ones, lit by each triangle's plane.</summary>
+    public const string SurfaceVertex = Inputs + SurfaceVertexBody;
+    public const string SurfaceFragment = "#version 330\n" + SurfaceFragmentBody;
+    public const string FacetedSurfaceVertex = Inputs + Faceted + SurfaceVertexBody;
+    public const string FacetedSurfaceFragment = "#version 330\n" + Faceted + SurfaceFragmentBody;
+
+    private const string Faceted = "\n#define FACETED\n";
+
+    private const string SurfaceVertexBody = """
 
         uniform mat4 viewProjection;
         out vec3 worldPosition;
+        #ifndef FACETED
         out vec3 worldNormal;
+        #endif
         out vec4 vertexColor;
         flat out vec4 lightsLow;
         flat out vec4 lightsHigh;
@@ -39,7 +49,9 @@ internal static class ShaderSources
         void main() {
             vec4 world = inModel * vec4(inPosition, 1.0);
             worldPosition = world.xyz;
+        #ifndef FACETED
             worldNormal = worldNormalOf(inNormal);
+        #endif
             vertexColor = inColor;
             lightsLow = inLightsLow;
             lightsHigh = inLightsHigh;
@@ -47,10 +59,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    private const string SurfaceFragmentBody = """
         in vec3 worldPosition;
+        #ifndef FACETED
         in vec3 worldNormal;
+        #endif
         in vec4 vertexColor;
         flat in vec4 lightsLow;
         flat in vec4 lightsHigh;
@@ -79,7 +92,14 @@ internal static class ShaderSources
             vec4 albedo = baseColor * vertexColor;
             vec3 color = albedo.rgb;
             if (lit == 1) {
+        #ifdef FACETED
+                // The triangle's own plane, from how the position changes from pixel to pixel. Back faces are
+                // culled, so every triangle drawn faces the eye, and so does its normal.
+                vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
+                if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
+        #else
                 vec3 n = normalize(worldNormal);
+        #endif
                 vec3 light = ambient + sunColor * wrapped(n, -sunDirection);
                 // Only the lamps that reach this object, as the CPU listed them.
                 for (int i = 0; i < 8; i++) {

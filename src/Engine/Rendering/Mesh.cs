@@ -187,6 +187,50 @@ public sealed class Mesh : EngineObject
     /// <summary>Whether smooth normals exist already (computed or set), so preparing them again costs nothing.</summary>
     public bool HasSmoothNormals => smoothNormals is not null;
 
+    /// <summary>
+    /// True when the mesh is flat-shaded: every vertex normal points the way its triangle faces, so a renderer
+    /// can light each triangle by its own plane and need not carry the normals to every pixel. A blend shape
+    /// bends the faces, so a mesh with one never counts. Worked out once per geometry.
+    /// </summary>
+    public bool HasFaceNormals
+    {
+        get
+        {
+            if (faceNormalsVersion != Version)
+            {
+                hasFaceNormals = blendPositions is null && NormalsFaceTheirTriangles(positions, normals, indices);
+                faceNormalsVersion = Version;
+            }
+            return hasFaceNormals;
+        }
+    }
+
+    private bool hasFaceNormals;
+    private int faceNormalsVersion = -1;
+
+    private static bool NormalsFaceTheirTriangles(Vector3[] positions, Vector3[] normals, int[] indices)
+    {
+        // Within about 2.5°: what flat shading by the plane could not tell apart.
+        const float SameWay = 0.999f;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            Vector3 face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            float length = face.Length();
+            // A triangle with no area shows no pixels, whatever its normals say.
+            if (length < 1e-12f) continue;
+            face /= length;
+            if (!Along(face, normals[a]) || !Along(face, normals[b]) || !Along(face, normals[c])) return false;
+        }
+        return indices.Length > 0;
+
+        static bool Along(Vector3 face, Vector3 normal)
+        {
+            float length = normal.Length();
+            return length > 1e-12f && Vector3.Dot(face, normal) >= SameWay * length;
+        }
+    }
+
     /// <summary>Averages the normals of each group of vertices with identical positions; a zero sum stays zero.</summary>
     public static Vector3[] ComputeSmoothNormals(Vector3[] positions, Vector3[] normals)
     {
