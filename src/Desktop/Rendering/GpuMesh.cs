@@ -30,13 +30,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         uploadedFrom = new WeakReference<Mesh>(mesh);
         MeshVersion = mesh.Version;
         indexed = mesh.VertexCount <= ushort.MaxValue + 1;
-        Vector3[] positions = mesh.Positions, normals = mesh.Normals, smooth = mesh.SmoothNormals;
+        Faceted = mesh.HasFaceNormals;
+        ReadOnlySpan<Vector3> positions = mesh.Positions, normals = mesh.Normals, smooth = mesh.SmoothNormals;
         int n = mesh.VertexCount;
-        Span<Vector4> colors = scratch.Colors(n);
+        Span<Vector4> colorScratch = scratch.Colors(n);
         if (mesh.Colors is { } source)
-            for (int i = 0; i < n; i++) colors[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
+            for (int i = 0; i < n; i++) colorScratch[i] = new Vector4(source[i].R, source[i].G, source[i].B, source[i].A);
         else
-            colors.Fill(Vector4.One);
+            colorScratch.Fill(Vector4.One);
+        ReadOnlySpan<Vector4> colors = colorScratch;
+        ReadOnlySpan<ushort> indices = default;
 
         if (!indexed)
         {
@@ -44,9 +47,24 @@ internal sealed unsafe class GpuMesh : IDisposable
             positions = Expand(positions, mesh.Indices);
             normals = Expand(normals, mesh.Indices);
             smooth = Expand(smooth, mesh.Indices);
-            colors = Expand(colors.ToArray(), mesh.Indices);
+            colors = Expand(colors, mesh.Indices);
         }
-        Faceted = mesh.HasFaceNormals;
+        else if (Faceted)
+        {
+            // Lit by their planes, the faces meeting at a corner can share it. The normals are never read then
+            // (the outline reads the smooth ones), so the joined corners carry their smooth normals there too.
+            int joined = scratch.Weld(positions, colors, smooth, mesh.Indices);
+            positions = scratch.WeldedPositions(joined);
+            colors = scratch.WeldedColors(joined);
+            smooth = normals = scratch.WeldedSmooth(joined);
+            indices = scratch.Indices(mesh.Indices.Length);
+        }
+        else
+        {
+            Span<ushort> converted = scratch.Indices(mesh.Indices.Length);
+            for (int i = 0; i < converted.Length; i++) converted[i] = (ushort)mesh.Indices[i];
+            indices = converted;
+        }
         VertexCount = positions.Length;
         IndexCount = indexed ? mesh.Indices.Length : positions.Length;
         TriangleCount = mesh.TriangleCount;
@@ -60,11 +78,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(3);
         if (indexed)
-        {
-            Span<ushort> indices = scratch.Indices(mesh.Indices.Length);
-            for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
             fixed (ushort* p = indices) indexBuffer = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        }
         Rlgl.DisableVertexArray();
     }
 
@@ -157,7 +171,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (indexed) Rlgl.UnloadVertexBuffer(indexBuffer);
     }
 
-    private static uint Attribute(uint location, Vector3[] data, bool dynamic)
+    private static uint Attribute(uint location, ReadOnlySpan<Vector3> data, bool dynamic)
     {
         uint buffer;
         fixed (Vector3* p = data) buffer = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(Vector3), dynamic);
@@ -166,7 +180,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         return buffer;
     }
 
-    private static T[] Expand<T>(T[] values, int[] indices)
+    private static T[] Expand<T>(ReadOnlySpan<T> values, int[] indices)
     {
         var result = new T[indices.Length];
         for (int i = 0; i < indices.Length; i++) result[i] = values[indices[i]];
