@@ -94,9 +94,10 @@ internal static class ShaderSources
             if (lit == 1) {
         #ifdef FACETED
                 // The triangle's own plane, from how the position changes from pixel to pixel. Back faces are
-                // culled, so every triangle drawn faces the eye, and so does its normal.
-                vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
-                if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
+                // culled, so every triangle drawn faces the eye; going right and then up the screen turns
+                // clockwise about a normal that faces it in this left-handed world, so the cross product,
+                // taken the usual way, points away and is turned round.
+                vec3 n = -normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
         #else
                 vec3 n = normalize(worldNormal);
         #endif
