@@ -34,7 +34,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldCanvasPass canvases = new();
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    private SurfaceProgram smoothSurface = null!, facetedSurface = null!;
+    // The lit surface's forms, by Form: smooth or flat-shaded, without fog or with it.
+    private readonly SurfaceProgram[] surfaces = new SurfaceProgram[4];
+    private bool fogEnabled;
+    private float fogStart;
     private GpuProgram shell = null!, flat = null!, sky = null!;
     private int shellView, shellProjection, shellWidth, shellColor, flatViewProjection, flatColor;
     private int skyInverse, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
@@ -52,8 +55,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Load()
     {
         Gl.Load();
-        smoothSurface = new SurfaceProgram(faceted: false);
-        facetedSurface = new SurfaceProgram(faceted: true);
+        for (int form = 0; form < surfaces.Length; form++) surfaces[form] = new SurfaceProgram(faceted: (form & 1) != 0, fogged: (form & 2) != 0);
         shell = new GpuProgram("outline shell", ShaderSources.ShellVertex, ShaderSources.FlatFragment);
         flat = new GpuProgram("outline mask", ShaderSources.SurfaceVertex, ShaderSources.FlatFragment);
         sky = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -222,13 +224,15 @@ internal sealed class SceneRenderer : IDisposable
             pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         }
         Engine.Color fog = settings.FogColor;
-        var fogRange = new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.FogEnabled ? 1f : 0f);
+        var fogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
+        fogEnabled = settings.FogEnabled;
+        fogStart = settings.FogStartDistance;
         var ambientLight = new Vector3(ambient.R, ambient.G, ambient.B);
         Vector3 sunTravel = sun?.Transform.Forward ?? -Vector3.UnitY, fogColor = new(fog.R, fog.G, fog.B);
         ReadOnlySpan<Vector4> lampPositions = pointPositions.AsSpan(0, Math.Max(points, 1));
         ReadOnlySpan<Vector3> lampColors = pointColors.AsSpan(0, Math.Max(points, 1));
-        smoothSurface.SetFrame(viewProjection, ambientLight, sunTravel, sunColor, lampPositions, lampColors, snapshot.CameraPosition, fogColor, fogRange);
-        facetedSurface.SetFrame(viewProjection, ambientLight, sunTravel, sunColor, lampPositions, lampColors, snapshot.CameraPosition, fogColor, fogRange);
+        foreach (SurfaceProgram surface in surfaces)
+            surface.SetFrame(viewProjection, ambientLight, sunTravel, sunColor, lampPositions, lampColors, snapshot.CameraPosition, fogColor, fogRange);
 
         shell.Use();
         GpuProgram.Set(shellView, view);
@@ -236,6 +240,8 @@ internal sealed class SceneRenderer : IDisposable
         flat.Use();
         GpuProgram.Set(flatViewProjection, viewProjection);
     }
+
+    private static int Form(bool faceted, bool fogged) => (faceted ? 1 : 0) | (fogged ? 2 : 0);
 
     private void DrawSurface(Material material, GpuMesh gpu, in DrawBatch batch)
     {
@@ -251,7 +257,9 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DisableColorBlend();
             Rlgl.EnableDepthMask();
         }
-        SurfaceProgram surface = gpu.Faceted ? facetedSurface : smoothSurface;
+        // Fog only changes what reaches beyond where it starts.
+        bool fogged = fogEnabled && batch.Farthest > fogStart;
+        SurfaceProgram surface = surfaces[Form(gpu.Faceted, fogged)];
         surface.Use();
         Engine.Color c = material.BaseColor;
         Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;
@@ -351,8 +359,7 @@ internal sealed class SceneRenderer : IDisposable
         particles.Dispose();
         canvases.Dispose();
         if (emptyVao != 0) Rlgl.UnloadVertexArray(emptyVao);
-        smoothSurface?.Dispose();
-        facetedSurface?.Dispose();
+        foreach (SurfaceProgram? surface in surfaces) surface?.Dispose();
         shell?.Dispose();
         flat?.Dispose();
         sky?.Dispose();

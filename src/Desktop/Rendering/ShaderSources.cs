@@ -27,13 +27,21 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit surface for meshes with smooth normals, and for flat-shaded ones, lit by each triangle's plane.</summary>
+    /// <summary>The lit surface's vertex stage for meshes with smooth normals (the outline mask draws with it too).</summary>
     public const string SurfaceVertex = Inputs + SurfaceVertexBody;
-    public const string SurfaceFragment = "#version 330\n" + SurfaceFragmentBody;
-    public const string FacetedSurfaceVertex = Inputs + Faceted + SurfaceVertexBody;
-    public const string FacetedSurfaceFragment = "#version 330\n" + Faceted + SurfaceFragmentBody;
+
+    /// <summary>
+    /// The lit surface's vertex stage: for meshes with smooth normals, or for flat-shaded ones, which are lit by
+    /// each triangle's plane and need no normals.
+    /// </summary>
+    public static string SurfaceVertexFor(bool faceted) => faceted ? Inputs + Faceted + SurfaceVertexBody : SurfaceVertex;
+
+    /// <summary>The lit surface's pixel stage, flat-shaded or not, and with the fog or without it (for draws nearer than where it starts).</summary>
+    public static string SurfaceFragmentFor(bool faceted, bool fogged) =>
+        "#version 330\n" + (faceted ? Faceted : "") + (fogged ? Fogged : "") + SurfaceFragmentBody;
 
     private const string Faceted = "\n#define FACETED\n";
+    private const string Fogged = "\n#define FOGGED\n";
 
     private const string SurfaceVertexBody = """
 
@@ -78,7 +86,7 @@ internal static class ShaderSources
         uniform vec3 pointColors[32];
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec3 fogParams;          // start, end, on
+        uniform vec2 fogParams;          // start, end
 
         out vec4 outColor;
 
@@ -118,11 +126,11 @@ internal static class ShaderSources
                 }
                 color = albedo.rgb * light + emission;
             }
-            if (fogParams.z > 0.5) {
-                float distance = length(worldPosition - cameraPosition);
-                float clearness = clamp((fogParams.y - distance) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
-                color = mix(fogColor, color, clearness);
-            }
+        #ifdef FOGGED
+            float distance = length(worldPosition - cameraPosition);
+            float clearness = clamp((fogParams.y - distance) / max(fogParams.y - fogParams.x, 1e-4), 0.0, 1.0);
+            color = mix(fogColor, color, clearness);
+        #endif
             outColor = vec4(color, albedo.a);
         }
         """;

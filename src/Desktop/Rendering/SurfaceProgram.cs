@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// The lit surface program in one of its two forms, with its uniform locations: for meshes with smooth
-/// normals, which carry each vertex's normal to the pixels, and for flat-shaded meshes, which light each
-/// triangle by its own plane and so leave the normals out of the work done for every vertex and pixel.
+/// The lit surface program in one of its forms, with its uniform locations: for meshes with smooth normals,
+/// which carry each vertex's normal to the pixels, or for flat-shaded meshes, which light each triangle by its
+/// own plane and so leave the normals out of the work done for every vertex and pixel; and with the fog, or
+/// without it for draws that lie wholly nearer than where the fog starts, where it would change nothing.
 /// </summary>
 internal sealed class SurfaceProgram : IDisposable
 {
@@ -13,11 +14,10 @@ internal sealed class SurfaceProgram : IDisposable
     private readonly int viewProjection, baseColor, emission, lit, ambient, sunDirection, sunColor;
     private readonly int pointPositions, pointColors, cameraPosition, fogColor, fogParams;
 
-    public SurfaceProgram(bool faceted)
+    public SurfaceProgram(bool faceted, bool fogged)
     {
-        program = faceted
-            ? new GpuProgram("faceted surface", ShaderSources.FacetedSurfaceVertex, ShaderSources.FacetedSurfaceFragment)
-            : new GpuProgram("surface", ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        string name = (faceted ? "faceted" : "smooth") + (fogged ? " fogged" : "") + " surface";
+        program = new GpuProgram(name, ShaderSources.SurfaceVertexFor(faceted), ShaderSources.SurfaceFragmentFor(faceted, fogged));
         viewProjection = program.Location("viewProjection");
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
@@ -36,7 +36,7 @@ internal sealed class SurfaceProgram : IDisposable
 
     /// <summary>What every draw of the frame shares: the view, the ambient light, the sun, the lamps and the fog. Leaves the program in use.</summary>
     public void SetFrame(in Matrix4x4 viewProjectionMatrix, Vector3 ambientLight, Vector3 sunTravel, Vector3 sunLight,
-        ReadOnlySpan<Vector4> lampPositions, ReadOnlySpan<Vector3> lampColors, Vector3 eye, Vector3 fog, Vector3 fogRange)
+        ReadOnlySpan<Vector4> lampPositions, ReadOnlySpan<Vector3> lampColors, Vector3 eye, Vector3 fog, Vector2 fogRange)
     {
         program.Use();
         GpuProgram.Set(viewProjection, viewProjectionMatrix);

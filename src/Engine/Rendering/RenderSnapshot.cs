@@ -82,6 +82,7 @@ public sealed class RenderSnapshot
         public Matrix4x4 World;
         public ulong Lights;
         public float Depth;
+        public float Farthest;
     }
 
     internal void Begin(Camera camera)
@@ -119,10 +120,11 @@ public sealed class RenderSnapshot
         Array.Resize(ref runSpans, size);
     }
 
-    internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth, ulong lights)
+    /// <summary>Adds one draw: <paramref name="depth"/> orders it, <paramref name="farthest"/> is how far from the eye it reaches.</summary>
+    internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth, ulong lights, float farthest)
     {
         int queue = Math.Clamp(material.RenderQueue, 0, 4095);
-        var entry = new DrawEntry { Mesh = mesh, Material = material, Deformed = deformed, World = world, Lights = lights, Depth = depth };
+        var entry = new DrawEntry { Mesh = mesh, Material = material, Deformed = deformed, World = world, Lights = lights, Depth = depth, Farthest = farthest };
         if (material.IsSortedBackToFront)
         {
             // Queue first, then farthest first: inverting the bits of a non-negative float reverses its order.
@@ -214,16 +216,19 @@ public sealed class RenderSnapshot
     private void Emit(ReadOnlySpan<DrawEntry> entries)
     {
         int runStart = 0;
+        float farthest = 0f;
         for (int i = 0; i < entries.Length; i++)
         {
             matrices[matrixCount + i] = entries[i].World;
             lightLists[matrixCount + i] = entries[i].Lights;
+            farthest = MathF.Max(farthest, entries[i].Farthest);
             bool last = i + 1 == entries.Length;
             if (last || !SameBatch(entries[i], entries[i + 1]))
             {
                 ref readonly DrawEntry e = ref entries[i];
-                Append(ref batches, ref batchCount, new DrawBatch(e.Mesh, e.Material, matrixCount + runStart, i + 1 - runStart, e.Deformed));
+                Append(ref batches, ref batchCount, new DrawBatch(e.Mesh, e.Material, matrixCount + runStart, i + 1 - runStart, e.Deformed, farthest));
                 runStart = i + 1;
+                farthest = 0f;
             }
         }
         matrixCount += entries.Length;

@@ -196,7 +196,8 @@ public sealed class RenderWorld
         }
         MeshRenderer? deformed = mesh.BlendShapeCount > 0 && renderer.GetBlendShapeWeight(0) > 0f ? renderer : null;
         if (deformed is null && depth > 0f) mesh = ByDistance(mesh, bounds, depth, look.Perspective);
-        for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching);
+        float farthest = Vector3.Distance(bounds.Center, look.Eye) + bounds.Extents.Length();
+        for (int i = 0; i < renderer.MaterialCount; i++) look.Snapshot.AddDraw(mesh, renderer.GetMaterial(i), deformed, world, depth, reaching, farthest);
     }
 
     /// <summary>
