@@ -162,6 +162,30 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void Flat_shaded_meshes_are_told_from_smooth_ones_and_a_change_is_seen()
+    {
+        new HeadlessHost();
+        Assert.True(MeshBuilder.Box().HasFaceNormals);
+        Assert.True(MeshBuilder.Sphere(0.5f, 8, 5).HasFaceNormals);
+        Assert.True(MeshBuilder.Cylinder(0.5f, 1f, 8).HasFaceNormals);
+        Assert.False(MeshBuilder.Sphere(0.5f, 8, 5, smooth: true).HasFaceNormals);
+        Assert.False(MeshBuilder.RoundedBox(Vector3.One, 0.1f).HasFaceNormals);
+        Assert.False(MeshBuilder.Liquid().HasFaceNormals); // a blend shape bends its faces
+
+        // A corner whose normal leans off its face, a normal of zero length, or no triangles at all is not flat shading.
+        var triangle = new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX };
+        var mesh = new Mesh("Triangle");
+        mesh.SetGeometry(triangle, [0, 1, 2], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]);
+        Assert.True(mesh.HasFaceNormals);
+        mesh.SetGeometry(triangle, [0, 1, 2], [-Vector3.UnitZ, -Vector3.UnitZ, Vector3.Normalize(new Vector3(0.2f, 0f, -1f))]);
+        Assert.False(mesh.HasFaceNormals);
+        mesh.SetGeometry(triangle, [0, 1, 2], [-Vector3.UnitZ, -Vector3.UnitZ, Vector3.Zero]);
+        Assert.False(mesh.HasFaceNormals);
+        mesh.SetGeometry(triangle, [], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]);
+        Assert.False(mesh.HasFaceNormals);
+    }
+
+    [Fact]
     public void The_liquid_blend_shape_drains_the_column_as_the_weight_rises()
     {
         new HeadlessHost();

@@ -213,6 +213,26 @@ public class RenderSnapshotTests
         Assert.Equal(new[] { 3f, 6f, 9f, 30f, 40f }, snapshot.Matrices.ToArray().Select(m => m.Translation.Z));
     }
 
+    [Fact]
+    public void Each_batch_knows_how_far_its_farthest_object_reaches_from_the_eye()
+    {
+        new HeadlessHost();
+        var camera = MakeCamera();
+        Material near = new("Near"), far = new("Far");
+        Thing(new Vector3(0, 0, 4), near);
+        Thing(new Vector3(3, 0, 8), near);
+        Thing(new Vector3(0, 0, 30), far);
+
+        var snapshot = new RenderSnapshot();
+        RenderWorld.Current.Capture(camera, snapshot);
+        // The unit cube reaches half its diagonal beyond its centre.
+        float corner = MathF.Sqrt(3f) * 0.5f;
+        var batches = snapshot.Batches.ToArray();
+        Assert.Equal(new[] { near, far }, batches.Select(b => b.Material));
+        Assert.Equal(new Vector3(3, 0, 8).Length() + corner, batches[0].Farthest, 3);
+        Assert.Equal(30f + corner, batches[1].Farthest, 3);
+    }
+
     private static Light Lamp(Vector3 position, float range, int mask = ~0)
     {
         var light = new GameObject("Lamp").AddComponent<Light>();
