@@ -34,10 +34,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldCanvasPass canvases = new();
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    // The lit surface's forms, by Form: smooth or flat-shaded, without fog or with it.
-    private readonly SurfaceProgram[] surfaces = new SurfaceProgram[4];
-    private bool fogEnabled;
-    private float fogStart;
+    /// <summary>The lamps the shorter form of the surface program looks through; draws reached by more take the full list.</summary>
+    private const int FewLamps = 6;
+
+    // The lit surface's forms, by Form: smooth or flat-shaded, without fog or with it, a few lamps or all. Each
+    // is compiled when first drawn with, so a scene pays only for those it uses.
+    private readonly SurfaceProgram?[] surfaces = new SurfaceProgram?[8];
+    private SurfaceFrame frame;
     private GpuProgram shell = null!, flat = null!, sky = null!;
     private int shellView, shellProjection, shellWidth, shellColor, flatViewProjection, flatColor;
     private int skyInverse, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
@@ -55,7 +58,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Load()
     {
         Gl.Load();
-        for (int form = 0; form < surfaces.Length; form++) surfaces[form] = new SurfaceProgram(faceted: (form & 1) != 0, fogged: (form & 2) != 0);
         shell = new GpuProgram("outline shell", ShaderSources.ShellVertex, ShaderSources.FlatFragment);
         flat = new GpuProgram("outline mask", ShaderSources.SurfaceVertex, ShaderSources.FlatFragment);
         sky = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -224,15 +226,21 @@ internal sealed class SceneRenderer : IDisposable
             pointColors[i] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         }
         Engine.Color fog = settings.FogColor;
-        var fogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
-        fogEnabled = settings.FogEnabled;
-        fogStart = settings.FogStartDistance;
-        var ambientLight = new Vector3(ambient.R, ambient.G, ambient.B);
-        Vector3 sunTravel = sun?.Transform.Forward ?? -Vector3.UnitY, fogColor = new(fog.R, fog.G, fog.B);
-        ReadOnlySpan<Vector4> lampPositions = pointPositions.AsSpan(0, Math.Max(points, 1));
-        ReadOnlySpan<Vector3> lampColors = pointColors.AsSpan(0, Math.Max(points, 1));
-        foreach (SurfaceProgram surface in surfaces)
-            surface.SetFrame(viewProjection, ambientLight, sunTravel, sunColor, lampPositions, lampColors, snapshot.CameraPosition, fogColor, fogRange);
+        frame = new SurfaceFrame
+        {
+            ViewProjection = viewProjection,
+            Ambient = new Vector3(ambient.R, ambient.G, ambient.B),
+            SunTravel = sun?.Transform.Forward ?? -Vector3.UnitY,
+            SunColor = sunColor,
+            Eye = snapshot.CameraPosition,
+            FogColor = new Vector3(fog.R, fog.G, fog.B),
+            FogRange = new Vector2(settings.FogStartDistance, settings.FogEndDistance),
+            FogEnabled = settings.FogEnabled,
+            LampPositions = pointPositions,
+            LampColors = pointColors,
+            Lamps = points,
+        };
+        foreach (SurfaceProgram? surface in surfaces) surface?.SetFrame(frame);
 
         shell.Use();
         GpuProgram.Set(shellView, view);
@@ -241,7 +249,29 @@ internal sealed class SceneRenderer : IDisposable
         GpuProgram.Set(flatViewProjection, viewProjection);
     }
 
-    private static int Form(bool faceted, bool fogged) => (faceted ? 1 : 0) | (fogged ? 2 : 0);
+    private static int Form(bool faceted, bool fogged, bool manyLamps) => (faceted ? 1 : 0) | (fogged ? 2 : 0) | (manyLamps ? 4 : 0);
+
+    /// <summary>The surface program of <paramref name="form"/>, compiled and given the frame's lighting on first asking.</summary>
+    private SurfaceProgram Surface(int form)
+    {
+        if (surfaces[form] is { } made) return made;
+        var surface = new SurfaceProgram(faceted: (form & 1) != 0, fogged: (form & 2) != 0, lamps: (form & 4) != 0 ? RenderSnapshot.MaxLightsPerDraw : FewLamps);
+        surface.SetFrame(frame);
+        return surfaces[form] = surface;
+    }
+
+    /// <summary>The longest lamp list among the batch's draws.</summary>
+    private int MostLamps(in DrawBatch batch)
+    {
+        int most = 0;
+        foreach (ulong list in snapshot.LightLists.Slice(batch.Start, batch.Count))
+        {
+            int lamps = 0;
+            while (lamps < RenderSnapshot.MaxLightsPerDraw && (byte)(list >> (lamps * 8)) != RenderSnapshot.NoLight) lamps++;
+            if (lamps > most && (most = lamps) == RenderSnapshot.MaxLightsPerDraw) break;
+        }
+        return most;
+    }
 
     private void DrawSurface(Material material, GpuMesh gpu, in DrawBatch batch)
     {
@@ -258,8 +288,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         // Fog only changes what reaches beyond where it starts.
-        bool fogged = fogEnabled && batch.Farthest > fogStart;
-        SurfaceProgram surface = surfaces[Form(gpu.Faceted, fogged)];
+        bool fogged = frame.FogEnabled && batch.Farthest > frame.FogRange.X;
+        SurfaceProgram surface = Surface(Form(gpu.Faceted, fogged, MostLamps(batch) > FewLamps));
         surface.Use();
         Engine.Color c = material.BaseColor;
         Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;

@@ -36,9 +36,14 @@ internal static class ShaderSources
     /// </summary>
     public static string SurfaceVertexFor(bool faceted) => faceted ? Inputs + Faceted + SurfaceVertexBody : SurfaceVertex;
 
-    /// <summary>The lit surface's pixel stage, flat-shaded or not, and with the fog or without it (for draws nearer than where it starts).</summary>
-    public static string SurfaceFragmentFor(bool faceted, bool fogged) =>
-        "#version 330\n" + (faceted ? Faceted : "") + (fogged ? Fogged : "") + SurfaceFragmentBody;
+    /// <summary>
+    /// The lit surface's pixel stage: flat-shaded or not, with the fog or without it (for draws nearer than where
+    /// it starts), and looking through the first <paramref name="lamps"/> of each draw's lamps. A software
+    /// rasteriser works through the whole list for every pixel however short the draw's own list is, so draws
+    /// reached by few lamps are cheaper with a shorter one.
+    /// </summary>
+    public static string SurfaceFragmentFor(bool faceted, bool fogged, int lamps) =>
+        "#version 330\n" + (faceted ? Faceted : "") + (fogged ? Fogged : "") + $"\n#define LAMPS {lamps}\n" + SurfaceFragmentBody;
 
     private const string Faceted = "\n#define FACETED\n";
     private const string Fogged = "\n#define FOGGED\n";
@@ -111,7 +116,7 @@ internal static class ShaderSources
         #endif
                 vec3 light = ambient + sunColor * wrapped(n, -sunDirection);
                 // Only the lamps that reach this object, as the CPU listed them.
-                for (int i = 0; i < 8; i++) {
+                for (int i = 0; i < LAMPS; i++) {
                     float slot = i < 4 ? lightsLow[i] : lightsHigh[i - 4];
                     if (slot > 254.5) break;
                     int k = int(slot);

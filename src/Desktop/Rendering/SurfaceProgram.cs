@@ -14,10 +14,10 @@ internal sealed class SurfaceProgram : IDisposable
     private readonly int viewProjection, baseColor, emission, lit, ambient, sunDirection, sunColor;
     private readonly int pointPositions, pointColors, cameraPosition, fogColor, fogParams;
 
-    public SurfaceProgram(bool faceted, bool fogged)
+    public SurfaceProgram(bool faceted, bool fogged, int lamps)
     {
-        string name = (faceted ? "faceted" : "smooth") + (fogged ? " fogged" : "") + " surface";
-        program = new GpuProgram(name, ShaderSources.SurfaceVertexFor(faceted), ShaderSources.SurfaceFragmentFor(faceted, fogged));
+        string name = $"{(faceted ? "faceted" : "smooth")}{(fogged ? " fogged" : "")} surface with {lamps} lamps";
+        program = new GpuProgram(name, ShaderSources.SurfaceVertexFor(faceted), ShaderSources.SurfaceFragmentFor(faceted, fogged, lamps));
         viewProjection = program.Location("viewProjection");
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
@@ -34,20 +34,21 @@ internal sealed class SurfaceProgram : IDisposable
 
     public void Use() => program.Use();
 
-    /// <summary>What every draw of the frame shares: the view, the ambient light, the sun, the lamps and the fog. Leaves the program in use.</summary>
-    public void SetFrame(in Matrix4x4 viewProjectionMatrix, Vector3 ambientLight, Vector3 sunTravel, Vector3 sunLight,
-        ReadOnlySpan<Vector4> lampPositions, ReadOnlySpan<Vector3> lampColors, Vector3 eye, Vector3 fog, Vector2 fogRange)
+    /// <summary>Sets what every draw of the frame shares; leaves the program in use.</summary>
+    public void SetFrame(in SurfaceFrame frame)
     {
         program.Use();
-        GpuProgram.Set(viewProjection, viewProjectionMatrix);
-        GpuProgram.Set(ambient, ambientLight);
-        GpuProgram.Set(sunDirection, sunTravel);
-        GpuProgram.Set(sunColor, sunLight);
-        GpuProgram.Set(pointPositions, lampPositions);
-        GpuProgram.Set(pointColors, lampColors);
-        GpuProgram.Set(cameraPosition, eye);
-        GpuProgram.Set(fogColor, fog);
-        GpuProgram.Set(fogParams, fogRange);
+        GpuProgram.Set(viewProjection, frame.ViewProjection);
+        GpuProgram.Set(ambient, frame.Ambient);
+        GpuProgram.Set(sunDirection, frame.SunTravel);
+        GpuProgram.Set(sunColor, frame.SunColor);
+        // One entry at the least, so the arrays are always set; a draw that no lamp reaches names none.
+        int lamps = Math.Max(frame.Lamps, 1);
+        GpuProgram.Set(pointPositions, frame.LampPositions.AsSpan(0, lamps));
+        GpuProgram.Set(pointColors, frame.LampColors.AsSpan(0, lamps));
+        GpuProgram.Set(cameraPosition, frame.Eye);
+        GpuProgram.Set(fogColor, frame.FogColor);
+        GpuProgram.Set(fogParams, frame.FogRange);
     }
 
     /// <summary>One material's colour, glow and whether lamps light it; the program must be in use.</summary>
