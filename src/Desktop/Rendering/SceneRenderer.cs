@@ -26,6 +26,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int TrianglesPerHandOff = 15_000;
 
+    /// <summary>
+    /// The first hand-off comes sooner: the nearest draws go first and cover most of the pixels, so the raster
+    /// threads are given them to fill while the rest of the frame is still being binned.
+    /// </summary>
+    private const int TrianglesBeforeFirstHandOff = 4_000;
+
     private readonly GpuMeshCache meshes = new();
     private readonly InstanceBuffer instances = new();
     private readonly RenderSnapshot snapshot = new();
@@ -136,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
-        long sinceHandOff = 0;
+        long sinceHandOff = TrianglesPerHandOff - TrianglesBeforeFirstHandOff;
         foreach (ref readonly DrawBatch batch in snapshot.Batches)
         {
             Material material = batch.Material;
