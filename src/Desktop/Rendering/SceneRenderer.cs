@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private const int TrianglesBeforeFirstHandOff = 4_000;
 
+    /// <summary>The lamps the shorter form of the surface program looks through; draws reached by more take the full list.</summary>
+    private const int FewLamps = 6;
+
     private readonly GpuMeshCache meshes = new();
     private readonly InstanceBuffer instances = new();
     private readonly RenderSnapshot snapshot = new();
@@ -40,9 +43,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldCanvasPass canvases = new();
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    /// <summary>The lamps the shorter form of the surface program looks through; draws reached by more take the full list.</summary>
-    private const int FewLamps = 6;
-
     // The lit surface's forms, by Form: smooth or flat-shaded, without fog or with it, a few lamps or all. Each
     // is compiled when first drawn with, so a scene pays only for those it uses.
     private readonly SurfaceProgram?[] surfaces = new SurfaceProgram?[8];

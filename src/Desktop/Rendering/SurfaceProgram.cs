@@ -5,8 +5,9 @@ namespace Marblewick.Desktop;
 /// <summary>
 /// The lit surface program in one of its forms, with its uniform locations: for meshes with smooth normals,
 /// which carry each vertex's normal to the pixels, or for flat-shaded meshes, which light each triangle by its
-/// own plane and so leave the normals out of the work done for every vertex and pixel; and with the fog, or
-/// without it for draws that lie wholly nearer than where the fog starts, where it would change nothing.
+/// own plane and so leave the normals out of the work done for every vertex and pixel; with the fog, or
+/// without it for draws that lie wholly nearer than where the fog starts, where it would change nothing; and
+/// looking through a shorter list of lamps for draws that few lamps reach.
 /// </summary>
 internal sealed class SurfaceProgram : IDisposable
 {
