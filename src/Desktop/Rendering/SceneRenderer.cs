@@ -266,19 +266,6 @@ internal sealed class SceneRenderer : IDisposable
         return surfaces[form] = surface;
     }
 
-    /// <summary>The longest lamp list among the batch's draws.</summary>
-    private int MostLamps(in DrawBatch batch)
-    {
-        int most = 0;
-        foreach (ulong list in snapshot.LightLists.Slice(batch.Start, batch.Count))
-        {
-            int lamps = 0;
-            while (lamps < RenderSnapshot.MaxLightsPerDraw && (byte)(list >> (lamps * 8)) != RenderSnapshot.NoLight) lamps++;
-            if (lamps > most && (most = lamps) == RenderSnapshot.MaxLightsPerDraw) break;
-        }
-        return most;
-    }
-
     private void DrawSurface(Material material, GpuMesh gpu, in DrawBatch batch)
     {
         Gl.Disable(Gl.StencilTest);
@@ -295,7 +282,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Fog only changes what reaches beyond where it starts.
         bool fogged = frame.FogEnabled && batch.Farthest > frame.FogRange.X;
-        SurfaceProgram surface = Surface(Form(gpu.Faceted, fogged, MostLamps(batch) > FewLamps));
+        SurfaceProgram surface = Surface(Form(gpu.Faceted, fogged, batch.MostLights > FewLamps));
         surface.Use();
         Engine.Color c = material.BaseColor;
         Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;

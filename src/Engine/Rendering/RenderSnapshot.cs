@@ -215,23 +215,33 @@ public sealed class RenderSnapshot
 
     private void Emit(ReadOnlySpan<DrawEntry> entries)
     {
-        int runStart = 0;
+        int runStart = 0, mostLights = 0;
         float farthest = 0f;
         for (int i = 0; i < entries.Length; i++)
         {
             matrices[matrixCount + i] = entries[i].World;
             lightLists[matrixCount + i] = entries[i].Lights;
             farthest = MathF.Max(farthest, entries[i].Farthest);
+            mostLights = Math.Max(mostLights, LightCount(entries[i].Lights));
             bool last = i + 1 == entries.Length;
             if (last || !SameBatch(entries[i], entries[i + 1]))
             {
                 ref readonly DrawEntry e = ref entries[i];
-                Append(ref batches, ref batchCount, new DrawBatch(e.Mesh, e.Material, matrixCount + runStart, i + 1 - runStart, e.Deformed, farthest));
+                Append(ref batches, ref batchCount, new DrawBatch(e.Mesh, e.Material, matrixCount + runStart, i + 1 - runStart, e.Deformed, farthest, mostLights));
                 runStart = i + 1;
                 farthest = 0f;
+                mostLights = 0;
             }
         }
         matrixCount += entries.Length;
+    }
+
+    /// <summary>How many lamps a light list names.</summary>
+    private static int LightCount(ulong list)
+    {
+        int count = 0;
+        while (count < MaxLightsPerDraw && (byte)(list >> (count * 8)) != NoLight) count++;
+        return count;
     }
 
     private static bool SameBatch(in DrawEntry a, in DrawEntry b) =>

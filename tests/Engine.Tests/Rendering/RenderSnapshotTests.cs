@@ -275,6 +275,8 @@ public class RenderSnapshotTests
         Assert.Equal(new[] { everywhere }, LampsOf(snapshot, 1 - leftDraw));
         Assert.DoesNotContain(right, LampsOf(snapshot, 1 - leftDraw));
         Assert.DoesNotContain(notLayer5, LampsOf(snapshot, 1 - leftDraw));
+        // One batch for both cubes: its longest list is the left cube's.
+        Assert.Equal(2, Assert.Single(snapshot.Batches.ToArray()).MostLights);
     }
 
     [Fact]
@@ -289,6 +291,7 @@ public class RenderSnapshotTests
         var snapshot = new RenderSnapshot();
         RenderWorld.Current.Capture(camera, snapshot);
         Assert.Equal(lamps.Take(RenderSnapshot.MaxLightsPerDraw), LampsOf(snapshot, 0));
+        Assert.Equal(RenderSnapshot.MaxLightsPerDraw, snapshot.Batches[0].MostLights);
     }
 
     [Fact]
