@@ -43,7 +43,10 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            if (value == layer) return;
             layer = value;
+            // The culling grid keeps each square's layers: the renderer binned by this transform is filed again.
+            Transform.CullingRenderer?.PoseChanged();
         }
     }
 

@@ -17,6 +17,12 @@ internal sealed class CullingCell
     /// <summary>A member left or moved within the square: the box is fitted again from the members' boxes.</summary>
     public bool BoundsDirty;
 
+    /// <summary>
+    /// A bit for every layer a member stands on, so that a camera drawing other layers passes the square by
+    /// (a member's layer changing counts as a move). Left wider while <see cref="BoundsDirty"/>, never narrower.
+    /// </summary>
+    public int Layers;
+
     public void Add(MeshRenderer renderer, in Bounds bounds)
     {
         renderer.Cell = this;
@@ -25,6 +31,7 @@ internal sealed class CullingCell
         if (First is not null) First.PreviousInCell = renderer;
         First = renderer;
         Count++;
+        Layers |= 1 << renderer.GameObject.Layer;
         if (Count == 1) Bounds = bounds;
         else Bounds.Encapsulate(bounds);
     }
@@ -43,8 +50,13 @@ internal sealed class CullingCell
     public void Tighten()
     {
         BoundsDirty = false;
+        Layers = 0;
         if (First is null) return;
         Bounds = First.BinnedBounds;
-        for (MeshRenderer? member = First.NextInCell; member is not null; member = member.NextInCell) Bounds.Encapsulate(member.BinnedBounds);
+        for (MeshRenderer? member = First; member is not null; member = member.NextInCell)
+        {
+            Bounds.Encapsulate(member.BinnedBounds);
+            Layers |= 1 << member.GameObject.Layer;
+        }
     }
 }

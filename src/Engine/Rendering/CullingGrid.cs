@@ -127,8 +127,9 @@ internal sealed class CullingGrid
         CullingCell cell = CellAt(bounds.Center);
         if (ReferenceEquals(renderer.Cell, cell))
         {
-            // Still in its square: the square's box is fitted again before the camera looks.
+            // Still in its square: the square's box (and its layers) are fitted again before the camera looks.
             cell.BoundsDirty = true;
+            cell.Layers |= 1 << renderer.GameObject.Layer;
         }
         else
         {

@@ -128,7 +128,7 @@ public sealed class RenderWorld
         };
         foreach (var cell in grid.Cells)
         {
-            if (cell.Count == 0) continue;
+            if (cell.Count == 0 || (cell.Layers & mask) == 0) continue;
             if (!frustum.Intersects(cell.Bounds) || occluders.Hides(cell.Bounds))
             {
                 look.Culled += cell.Count;

@@ -47,6 +47,36 @@ public class RenderSnapshotTests
     }
 
     [Fact]
+    public void A_thing_that_changes_layer_is_drawn_by_the_cameras_of_its_new_layer_from_the_next_capture()
+    {
+        // Like a box picked up onto the held-object layer, which its own camera draws over the world.
+        new HeadlessHost();
+        var material = new Material();
+        var heldCamera = MakeCamera(mask: 1 << 5);
+        var worldCamera = MakeCamera(mask: ~(1 << 5));
+        var box = Thing(new Vector3(0, 0, 5), material, layer: 0);
+        Thing(new Vector3(0.5f, 0, 5), material, layer: 0);
+        var held = new RenderSnapshot();
+        var world = new RenderSnapshot();
+
+        RenderWorld.Current.Capture(heldCamera, held);
+        Assert.Equal(0, held.VisibleRenderers);
+
+        box.GameObject.Layer = 5;
+        RenderWorld.Current.Capture(heldCamera, held);
+        RenderWorld.Current.Capture(worldCamera, world);
+        Assert.Equal(1, held.VisibleRenderers);
+        Assert.Equal(new Vector3(0, 0, 5), held.Matrices[0].Translation);
+        Assert.Equal(1, world.VisibleRenderers);
+
+        box.GameObject.Layer = 0;
+        RenderWorld.Current.Capture(heldCamera, held);
+        RenderWorld.Current.Capture(worldCamera, world);
+        Assert.Equal(0, held.VisibleRenderers);
+        Assert.Equal(2, world.VisibleRenderers);
+    }
+
+    [Fact]
     public void Meshes_drawn_as_a_scaled_unit_share_its_batch_and_keep_their_size()
     {
         new HeadlessHost();
