@@ -6,10 +6,11 @@ using Velvetpine.Marblewickroad;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// The window and its frame: measure the real frame time, let the modules sample input, step the game, draw
-/// its cameras, let the modules draw on top, present. Closing the window, a quit request from the game and the
-/// end of a --frames run all leave the same way: the game's quit notification, then the window closes.
-/// Minimising the window or losing focus raises the pause notification.
+/// The window and its frame: measure the real frame time, draw the captured cameras, let the modules draw on
+/// top, hand the frame to the driver, then let the modules sample input, step the game and capture its cameras
+/// for the next frame while the driver is still drawing this one, and present. Closing the window, a quit
+/// request from the game and the end of a --frames run all leave the same way: the game's quit notification,
+/// then the window closes. Minimising the window or losing focus raises the pause notification.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -133,23 +134,18 @@ internal sealed class DesktopHost
     private void Loop()
     {
         int frame = 0;
+        float dt = timer.BeginFrame();
+        StepAndCapture(dt);
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
-            float dt = timer.BeginFrame();
-            HandleTools();
-            UpdatePause();
-            foreach (var module in Modules) module.BeforeStep(dt);
-            Context.Loop.Step(dt);
-            timer.UpdateDone();
-
+            if (frame > 0) dt = timer.BeginFrame();
             frame++;
             bool last = options.Frames is int total && frame >= total;
             Raylib.BeginDrawing();
             Renderer.Render(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             foreach (var module in Modules) module.DrawScreen();
             overlay.Draw(timer, Renderer.Stats);
-            timer.EndFrame(measure: frame > WarmUpFrames, dt, frame);
             // A picture asked for on the command line that cannot be written fails the run; F12's only says so.
             if (last && options.ScreenshotPath is { } path)
             {
@@ -157,6 +153,15 @@ internal sealed class DesktopHost
             }
             else if (screenshotRequested) SaveScreenshot(Screenshots.NextPath(DataDirectory));
             screenshotRequested = false;
+            if (!last)
+            {
+                // The frame is handed to the driver whole, and the next one is stepped and captured while it is
+                // drawn: a software rasteriser fills the pixels on its own threads meanwhile, a GPU as it always does.
+                Rlgl.DrawRenderBatchActive();
+                Gl.Flush();
+                StepAndCapture(dt);
+            }
+            timer.EndFrame(measure: frame > WarmUpFrames, dt, frame);
             Raylib.EndDrawing();
 
             if (frame == 1) ReportStartUp();
@@ -166,6 +171,18 @@ internal sealed class DesktopHost
         }
         if (options.Bench) ReportBench();
         Context.NotifyQuit();
+    }
+
+    /// <summary>Steps the game by <paramref name="dt"/> and captures what its cameras see, for the frame drawn next.</summary>
+    private void StepAndCapture(float dt)
+    {
+        timer.UpdateStarted();
+        HandleTools();
+        UpdatePause();
+        foreach (var module in Modules) module.BeforeStep(dt);
+        Context.Loop.Step(dt);
+        timer.UpdateDone();
+        Renderer.Capture(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private void HandleTools()

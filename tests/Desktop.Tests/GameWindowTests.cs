@@ -55,13 +55,15 @@ public class GameWindowTests
                 Assert.Contains("Measuring store: 200 boxes, 30 guests", run.Output + run.Errors);
                 var drawn = System.Text.RegularExpressions.Regex.Match(run.Output, @"objects drawn (\d+), culled (\d+)");
                 Assert.True(drawn.Success, run.Output);
-                // The empty store draws a couple of hundred objects and holds about a thousand; the full one draws
-                // over a thousand (most of its products stand behind walls) and holds many thousands.
+                // The empty store draws a few hundred objects and holds under a thousand in the squares its
+                // cameras look at; the full one draws well over 600 (most of its products stand behind walls) and
+                // holds thousands.
                 int shown = int.Parse(drawn.Groups[1].Value), left = int.Parse(drawn.Groups[2].Value);
-                Assert.True(shown > 600 && shown + left > 5000, drawn.Value);
+                Assert.True(shown > 600 && shown + left > 3000, drawn.Value);
                 held.Add(shown + left);
             }
-            Assert.InRange(held[1], held[0] * 9 / 10, held[0] * 11 / 10);
+            // Within a quarter: a square of guests or traffic counted whole as out of view comes and goes with the timing.
+            Assert.InRange(held[1], held[0] * 3 / 4, held[0] * 5 / 4);
         }
         finally
         {

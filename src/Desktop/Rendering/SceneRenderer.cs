@@ -37,7 +37,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly InstanceBuffer instances = new();
-    private readonly RenderSnapshot snapshot = new();
+    // What each camera saw at the last capture, in drawing order, a snapshot per camera kept from frame to frame.
+    private readonly List<RenderSnapshot> views = new();
+    private Engine.Camera[] capturedCameras = new Engine.Camera[4];
+    private int capturedCount;
+    private GameContext? capturedFrom;
+    private int capturedWidth, capturedHeight;
+    private RenderSnapshot snapshot = null!;
     private readonly ParticlePass particles = new();
     private readonly LabelPass labels = new();
     private readonly WorldCanvasPass canvases = new();
@@ -83,9 +89,40 @@ internal sealed class SceneRenderer : IDisposable
         particles.Load();
     }
 
-    /// <summary>Draws every enabled camera of the game into the current framebuffer of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    /// <summary>
+    /// Captures what every enabled camera of the game sees in a frame of <paramref name="width"/> ×
+    /// <paramref name="height"/>, without a call to GL, so that the next frame can be captured while the driver
+    /// is still drawing the last one. The next <see cref="Render"/> draws it.
+    /// </summary>
+    public void Capture(GameContext context, int width, int height)
+    {
+        RenderWorld world = RenderWorld.Of(context);
+        ReadOnlySpan<Engine.Camera> cameras = world.CamerasInDrawOrder();
+        if (capturedCameras.Length < cameras.Length) capturedCameras = new Engine.Camera[cameras.Length * 2];
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            if (views.Count == i) views.Add(new RenderSnapshot());
+            Engine.Camera camera = cameras[i];
+            camera.Aspect = width / (float)Math.Max(1, height);
+            world.Capture(camera, views[i]);
+            capturedCameras[i] = camera;
+        }
+        Array.Clear(capturedCameras, cameras.Length, capturedCameras.Length - cameras.Length);
+        capturedCount = cameras.Length;
+        capturedFrom = context;
+        capturedWidth = width;
+        capturedHeight = height;
+    }
+
+    /// <summary>
+    /// Draws every enabled camera of the game into the current framebuffer of <paramref name="width"/> ×
+    /// <paramref name="height"/>: as <see cref="Capture"/> left them, or captured now when nothing was, or for
+    /// another size (the window changed in between).
+    /// </summary>
     public void Render(GameContext context, int width, int height)
     {
+        if (!ReferenceEquals(capturedFrom, context) || width != capturedWidth || height != capturedHeight) Capture(context, width, height);
+        capturedFrom = null;
         Stats.Reset();
         meshes.BeginFrame();
         RenderWorld world = RenderWorld.Of(context);
@@ -97,13 +134,11 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
         Gl.ClearStencil(0);
 
-        ReadOnlySpan<Engine.Camera> cameras = world.CamerasInDrawOrder();
-        if (cameras.IsEmpty) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in cameras)
+        if (capturedCount == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < capturedCount; i++)
         {
-            camera.Aspect = width / (float)Math.Max(1, height);
-            world.Capture(camera, snapshot);
-            DrawCamera(camera, world);
+            snapshot = views[i];
+            DrawCamera(capturedCameras[i], world);
             Stats.Cameras++;
         }
 

@@ -7,7 +7,7 @@ internal sealed class FrameTimer
 {
     private const double Smoothing = 0.05;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private long frameStart, updateEnd;
+    private long frameStart, updateStart, updateEnd;
     private long allocatedAtStart;
 
     public double AverageFrameMilliseconds { get; private set; }
@@ -38,6 +38,9 @@ internal sealed class FrameTimer
         return (float)seconds;
     }
 
+    /// <summary>The game's step for the next frame starts (drawn frames and steps overlap: see <see cref="DesktopHost"/>).</summary>
+    public void UpdateStarted() => updateStart = clock.ElapsedTicks;
+
     public void UpdateDone() => updateEnd = clock.ElapsedTicks;
 
     /// <summary>Ends the frame's work (before the swap waits); <paramref name="measure"/> adds it to the totals.</summary>
@@ -45,7 +48,7 @@ internal sealed class FrameTimer
     {
         long now = clock.ElapsedTicks;
         double work = (now - frameStart) * 1000.0 / Stopwatch.Frequency;
-        double update = (updateEnd - frameStart) * 1000.0 / Stopwatch.Frequency;
+        double update = (updateEnd - updateStart) * 1000.0 / Stopwatch.Frequency;
         AverageWorkMilliseconds = Blend(AverageWorkMilliseconds, work);
         AverageUpdateMilliseconds = Blend(AverageUpdateMilliseconds, update);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
