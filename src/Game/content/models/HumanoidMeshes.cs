@@ -43,7 +43,7 @@ public static class HumanoidMeshes
             merge.Add(MeshBuilder.Box(new Vector3(b.WaistWidth * 0.9f, t * 0.95f, 0.02f)), new Vector3(0f, t * 0.35f, front), default, Palette.Teal);
             merge.Add(MeshBuilder.Box(new Vector3(0.12f, 0.06f, 0.012f)), new Vector3(0f, t * 0.45f, front + 0.012f), default, Palette.Mustard);
         }
-        return merge.ToMesh("Torso");
+        return merge.ToSolidMesh("Torso");
     }
 
     public static Mesh Head(HumanoidLook look, HumanoidDetail q)
@@ -65,7 +65,7 @@ public static class HumanoidMeshes
                 merge.Add(MeshBuilder.Box(new Vector3(0.05f, 0.038f, 0.006f)), new Vector3(s * 0.043f, 0.15f, 0.114f), default, Lens);
         }
         Hair(merge, look, q, r);
-        return merge.ToMesh("Head");
+        return merge.ToSolidMesh("Head");
     }
 
     private static void Hair(MeshMerge merge, HumanoidLook look, HumanoidDetail q, float r)
@@ -118,7 +118,7 @@ public static class HumanoidMeshes
             merge.Add(MeshBuilder.Capsule(r * 0.92f, length + r, Limb(q), q.CapRings), new Vector3(0f, -length * 0.5f, 0f), default, look.Skin);
         }
         else merge.Add(MeshBuilder.Capsule(r * 1.05f, length + r * 1.5f, Limb(q), q.CapRings), new Vector3(0f, -length * 0.5f, 0f), default, look.Shirt);
-        return merge.ToMesh("Upper Arm");
+        return merge.ToSolidMesh("Upper Arm");
     }
 
     /// <summary>The forearm hanging from the elbow with the hand at its end.</summary>
@@ -130,7 +130,7 @@ public static class HumanoidMeshes
         return new MeshMerge()
             .Add(MeshBuilder.Capsule(r, length + r, Limb(q), q.CapRings), new Vector3(0f, -length * 0.45f, 0f), default, sleeve)
             .Add(MeshBuilder.Sphere(0.043f * b.Limbs, q.Around - 3, Math.Max(3, q.Rings - 2)), Matrix4x4.CreateScale(0.8f, 1.1f, 1f) * Matrix4x4.CreateTranslation(0f, -length - 0.02f, 0.005f), look.Skin)
-            .ToMesh("Forearm");
+            .ToSolidMesh("Forearm");
     }
 
     /// <summary>The thigh hanging from the hip joint.</summary>
@@ -139,7 +139,7 @@ public static class HumanoidMeshes
         var b = look.Build;
         return new MeshMerge()
             .Add(MeshBuilder.Capsule(b.LegRadius, b.ThighLength + b.LegRadius * 1.4f, Limb(q), q.CapRings), new Vector3(0f, -b.ThighLength * 0.5f, 0f), default, look.Trousers)
-            .ToMesh("Thigh");
+            .ToSolidMesh("Thigh");
     }
 
     /// <summary>The shin hanging from the knee down to the ankle, just above the shoe.</summary>
@@ -149,7 +149,7 @@ public static class HumanoidMeshes
         float r = b.LegRadius * 0.86f, length = b.ShinLength - ShoeHeight * 0.6f;
         return new MeshMerge()
             .Add(MeshBuilder.Capsule(r, length + r, Limb(q), q.CapRings), new Vector3(0f, -length * 0.5f, 0f), default, look.Trousers)
-            .ToMesh("Shin");
+            .ToSolidMesh("Shin");
     }
 
     /// <summary>The shoe, its origin on the sole under the ankle, its toe forward.</summary>
@@ -157,7 +157,7 @@ public static class HumanoidMeshes
     {
         var size = new Vector3(0.1f * look.Build.Limbs, ShoeHeight, 0.24f);
         var shoe = q.CapRings > 1 ? MeshBuilder.RoundedBox(size, 0.025f, 1) : MeshBuilder.Box(size);
-        return new MeshMerge().Add(shoe, new Vector3(0f, ShoeHeight * 0.5f, 0.045f), default, look.Shoes).ToMesh("Shoe");
+        return new MeshMerge().Add(shoe, new Vector3(0f, ShoeHeight * 0.5f, 0.045f), default, look.Shoes).ToSolidMesh("Shoe");
     }
 
     private static int Limb(HumanoidDetail q) => Math.Max(5, q.Around - 2);

@@ -15,6 +15,7 @@ public sealed class MeshMerge
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    private readonly List<BuriedFaces.Part> parts = new();
     private bool tinted;
 
     /// <summary>Adds the mesh turned by <paramref name="euler"/> degrees and moved to <paramref name="position"/>.</summary>
@@ -38,6 +39,7 @@ public sealed class MeshMerge
             uvs.Add(mesh.Uvs[i]);
             colors.Add(color);
         }
+        parts.Add(new BuriedFaces.Part(indices.Count, mesh.Indices.Length, color.A >= 1f));
         foreach (int index in mesh.Indices) indices.Add(first + index);
         return this;
     }
@@ -46,6 +48,37 @@ public sealed class MeshMerge
     {
         var mesh = new Mesh(name);
         mesh.SetGeometry(positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray(), tinted ? colors.ToArray() : null);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The merged mesh for an opaque material, without the faces buried inside another closed convex part
+    /// (see <see cref="BuriedFaces"/>); the corners only they used are left out too.
+    /// </summary>
+    public Mesh ToSolidMesh(string name)
+    {
+        List<int> kept = BuriedFaces.Keep(positions, indices, parts);
+        var remap = new int[positions.Count];
+        Array.Fill(remap, -1);
+        var keptPositions = new List<Vector3>();
+        var keptNormals = new List<Vector3>();
+        var keptUvs = new List<Vector2>();
+        var keptColors = new List<Color>();
+        for (int i = 0; i < kept.Count; i++)
+        {
+            int v = kept[i];
+            if (remap[v] < 0)
+            {
+                remap[v] = keptPositions.Count;
+                keptPositions.Add(positions[v]);
+                keptNormals.Add(normals[v]);
+                keptUvs.Add(uvs[v]);
+                keptColors.Add(colors[v]);
+            }
+            kept[i] = remap[v];
+        }
+        var mesh = new Mesh(name);
+        mesh.SetGeometry(keptPositions.ToArray(), kept.ToArray(), keptNormals.ToArray(), keptUvs.ToArray(), tinted ? keptColors.ToArray() : null);
         return mesh;
     }
 
