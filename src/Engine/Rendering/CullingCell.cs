@@ -53,7 +53,8 @@ internal sealed class CullingCell
         Layers = 0;
         if (First is null) return;
         Bounds = First.BinnedBounds;
-        for (MeshRenderer? member = First; member is not null; member = member.NextInCell)
+        Layers = 1 << First.GameObject.Layer;
+        for (MeshRenderer? member = First.NextInCell; member is not null; member = member.NextInCell)
         {
             Bounds.Encapsulate(member.BinnedBounds);
             Layers |= 1 << member.GameObject.Layer;

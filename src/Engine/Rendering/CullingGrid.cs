@@ -129,7 +129,6 @@ internal sealed class CullingGrid
         {
             // Still in its square: the square's box (and its layers) are fitted again before the camera looks.
             cell.BoundsDirty = true;
-            cell.Layers |= 1 << renderer.GameObject.Layer;
         }
         else
         {

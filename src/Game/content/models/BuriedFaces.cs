@@ -23,6 +23,8 @@ public static class BuriedFaces
     /// <summary>The indices of the triangles to keep, in their order.</summary>
     public static List<int> Keep(IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, IReadOnlyList<Part> parts)
     {
+        // A part alone has nothing else to be buried in.
+        if (parts.Count < 2) return new List<int>(indices);
         var hiders = new List<Hider>();
         for (int p = 0; p < parts.Count; p++)
             if (parts[p].Opaque && AsHider(positions, indices, parts[p], p) is { } hider) hiders.Add(hider);
