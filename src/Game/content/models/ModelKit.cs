@@ -29,6 +29,22 @@ public sealed class ModelKit
         return material;
     }
 
+    /// <summary>
+    /// A lit surface that lies under others and shows only through their gaps (the dark base in a plank
+    /// floor's seams): drawn after the other opaque surfaces, so the pixels covered by what lies on it or stands
+    /// in front of it fail the depth test instead of being shaded twice.
+    /// </summary>
+    public Material Underlay(Color color)
+    {
+        string key = "under " + color.ToHex();
+        if (!materials.TryGetValue(key, out var material))
+        {
+            material = new Material(key) { BaseColor = color, RenderQueue = RenderQueue.Geometry + 1 };
+            materials[key] = material;
+        }
+        return material;
+    }
+
     /// <summary>A see-through surface (glass, liquids seen through glass), drawn after the opaque ones.</summary>
     public Material Clear(Color tint)
     {

@@ -45,7 +45,7 @@ public static class StoreShellModel
         var planks = ModelKit.Current.Mesh($"planks {seed} {min} {max}", () => Planks(min, max, seed));
         var size = new Vector3(max.X - min.X, 0.2f, max.Y - min.Y);
         var center = new Vector3((min.X + max.X) * 0.5f, -0.102f, (min.Y + max.Y) * 0.5f);
-        var floor = Parts.Box(parent, name, size, Palette.Trim, center);
+        var floor = Parts.Box(parent, name, size, ModelKit.Current.Underlay(Palette.Trim), center);
         Physical.Ground(floor, size with { Y = 0.204f }, new Vector3(0f, 0.002f, 0f));
         Parts.Mesh(floor.Transform, "Planks", planks, ModelKit.Current.Lit(Color.White), new Vector3(-center.X, 0.102f, -center.Z));
         return floor;
