@@ -29,8 +29,9 @@ internal static unsafe class Gl
     private static delegate* unmanaged<uint, uint, uint, void> stencilOp;
     private static delegate* unmanaged<uint, int, uint, void*, int, uint, void> drawElementsInstancedBaseInstance;
     private static delegate* unmanaged<uint, int, int, int, uint, void> drawArraysInstancedBaseInstance;
+    private static delegate* unmanaged<uint, int, uint, int, void*, void> vertexAttribIPointer;
 
-    public const uint Triangles = 0x0004, UnsignedShort = 0x1403;
+    public const uint Triangles = 0x0004, UnsignedShort = 0x1403, UnsignedInt = 0x1405;
 
     /// <summary>
     /// True when draws can start at an instance (GL 4.2): each mesh's vertex array then points at the instance
@@ -60,6 +61,7 @@ internal static unsafe class Gl
         clearStencil = (delegate* unmanaged<int, void>)Find("glClearStencil");
         stencilFunc = (delegate* unmanaged<uint, int, uint, void>)Find("glStencilFunc");
         stencilOp = (delegate* unmanaged<uint, uint, uint, void>)Find("glStencilOp");
+        vertexAttribIPointer = (delegate* unmanaged<uint, int, uint, int, void*, void>)Find("glVertexAttribIPointer");
         drawElementsInstancedBaseInstance = (delegate* unmanaged<uint, int, uint, void*, int, uint, void>)FindOptional(raylib, "glDrawElementsInstancedBaseInstance");
         drawArraysInstancedBaseInstance = (delegate* unmanaged<uint, int, int, int, uint, void>)FindOptional(raylib, "glDrawArraysInstancedBaseInstance");
     }
@@ -86,6 +88,10 @@ internal static unsafe class Gl
     public static void ClearStencil(int value) => clearStencil(value);
     public static void StencilFunc(uint function, int reference, uint mask) => stencilFunc(function, reference, mask);
     public static void StencilOp(uint stencilFail, uint depthFail, uint pass) => stencilOp(stencilFail, depthFail, pass);
+
+    /// <summary>Points an attribute of whole numbers, which reach the shader as they are, at the bound buffer.</summary>
+    public static void VertexAttribIPointer(uint location, int size, uint type, int stride, int offset) =>
+        vertexAttribIPointer(location, size, type, stride, (void*)offset);
 
     /// <summary>Hands the commands given so far to the driver without waiting for them.</summary>
     public static void Flush() => flush();

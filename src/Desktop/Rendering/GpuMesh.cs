@@ -14,7 +14,6 @@ internal sealed unsafe class GpuMesh : IDisposable
 {
     public const uint ModelLocation = 4;
     public const uint LightsLocation = 8;
-    private const int UnsignedByte = 0x1401;
 
     private readonly uint vao;
     private readonly uint positionBuffer, normalBuffer, smoothBuffer, colorBuffer, indexBuffer;
@@ -141,15 +140,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Points the instance attributes at the world matrices and lamp lists from <paramref name="firstInstance"/> on.</summary>
     private static void PointAtInstances(InstanceBuffer instances, int firstInstance)
     {
-        // Two groups of four lamp indices, bytes read as whole numbers.
+        // The lamps, a bit each, read as a whole number.
         Rlgl.EnableVertexBuffer(instances.LightsId);
-        for (uint half = 0; half < 2; half++)
-        {
-            uint location = LightsLocation + half;
-            Rlgl.SetVertexAttribute(location, 4, UnsignedByte, false, sizeof(ulong), firstInstance * sizeof(ulong) + (int)half * 4);
-            Rlgl.EnableVertexAttribute(location);
-            Rlgl.SetVertexAttributeDivisor(location, 1);
-        }
+        Gl.VertexAttribIPointer(LightsLocation, 1, Gl.UnsignedInt, sizeof(uint), firstInstance * sizeof(uint));
+        Rlgl.EnableVertexAttribute(LightsLocation);
+        Rlgl.SetVertexAttributeDivisor(LightsLocation, 1);
         Rlgl.EnableVertexBuffer(instances.Id);
         int stride = sizeof(Matrix4x4);
         for (uint column = 0; column < 4; column++)

@@ -5,7 +5,7 @@ namespace Marblewick.Desktop;
 
 /// <summary>
 /// The per-draw vertex data, refilled for each camera and grown when too small: world matrices in one
-/// buffer, and beside them each draw's list of lamps as eight bytes.
+/// buffer, and beside them the lamps that reach each draw, a bit for each lamp.
 /// </summary>
 internal sealed unsafe class InstanceBuffer : IDisposable
 {
@@ -21,7 +21,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     /// </summary>
     public int Generation { get; private set; }
 
-    public void Upload(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<ulong> lights)
+    public void Upload(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<uint> lights)
     {
         if (matrices.IsEmpty) return;
         if (matrices.Length > capacity)
@@ -29,11 +29,11 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             Release();
             capacity = Math.Max(matrices.Length, Math.Max(256, capacity * 2));
             Id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(Matrix4x4), true);
-            LightsId = Rlgl.LoadVertexBuffer(null, capacity * sizeof(ulong), true);
+            LightsId = Rlgl.LoadVertexBuffer(null, capacity * sizeof(uint), true);
             Generation++;
         }
         fixed (Matrix4x4* p = matrices) Rlgl.UpdateVertexBuffer(Id, p, matrices.Length * sizeof(Matrix4x4), 0);
-        fixed (ulong* p = lights) Rlgl.UpdateVertexBuffer(LightsId, p, lights.Length * sizeof(ulong), 0);
+        fixed (uint* p = lights) Rlgl.UpdateVertexBuffer(LightsId, p, lights.Length * sizeof(uint), 0);
     }
 
     private void Release()

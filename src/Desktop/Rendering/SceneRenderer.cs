@@ -171,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Stats.Renderers += snapshot.VisibleRenderers;
         Stats.Culled += snapshot.CulledRenderers;
-        instances.Upload(snapshot.Matrices, snapshot.LightLists);
+        instances.Upload(snapshot.Matrices, snapshot.Lights);
         SetFrameUniforms(settings, viewProjection, view, projection, sun);
 
         Rlgl.EnableDepthTest();

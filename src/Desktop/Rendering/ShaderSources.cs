@@ -4,7 +4,7 @@ namespace Marblewick.Desktop;
 /// The renderer's GLSL 330 programs. Everything is in the game's left-handed world space; the instance
 /// attribute carries each object's world matrix and the view-projection maps straight to clip space.
 /// Vertex inputs: 0 position, 1 normal, 2 smooth normal (outline shell), 3 colour, 4..7 world matrix,
-/// 8..9 the draw's lamps (indices into the lamp arrays, 255 after the last).
+/// 8 the draw's lamps (a bit for each of the lamp arrays' entries).
 /// </summary>
 internal static class ShaderSources
 {
@@ -15,8 +15,7 @@ internal static class ShaderSources
         layout(location = 2) in vec3 inSmoothNormal;
         layout(location = 3) in vec4 inColor;
         layout(location = 4) in mat4 inModel;
-        layout(location = 8) in vec4 inLightsLow;
-        layout(location = 9) in vec4 inLightsHigh;
+        layout(location = 8) in uint inLights;
 
         // Normals go through the cofactor matrix: correct under non-uniform scale, mirrored ones included.
         vec3 worldNormalOf(vec3 n) {
@@ -56,8 +55,7 @@ internal static class ShaderSources
         out vec3 worldNormal;
         #endif
         out vec4 vertexColor;
-        flat out vec4 lightsLow;
-        flat out vec4 lightsHigh;
+        flat out uint lights;
 
         void main() {
             vec4 world = inModel * vec4(inPosition, 1.0);
@@ -66,8 +64,7 @@ internal static class ShaderSources
             worldNormal = worldNormalOf(inNormal);
         #endif
             vertexColor = inColor;
-            lightsLow = inLightsLow;
-            lightsHigh = inLightsHigh;
+            lights = inLights;
             gl_Position = viewProjection * world;
         }
         """;
@@ -78,8 +75,7 @@ internal static class ShaderSources
         in vec3 worldNormal;
         #endif
         in vec4 vertexColor;
-        flat in vec4 lightsLow;
-        flat in vec4 lightsHigh;
+        flat in uint lights;
 
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -115,11 +111,14 @@ internal static class ShaderSources
                 vec3 n = normalize(worldNormal);
         #endif
                 vec3 light = ambient + sunColor * wrapped(n, -sunDirection);
-                // Only the lamps that reach this object, as the CPU listed them.
+                // Only the lamps that reach this object, as the CPU marked them, lowest bit first.
+                uint rest = lights;
                 for (int i = 0; i < LAMPS; i++) {
-                    float slot = i < 4 ? lightsLow[i] : lightsHigh[i - 4];
-                    if (slot > 254.5) break;
-                    int k = int(slot);
+                    if (rest == 0u) break;
+                    uint bit = rest & (~rest + 1u);
+                    rest ^= bit;
+                    // The bit's place, read from the exponent of the power of two it is as a float.
+                    int k = int(floatBitsToUint(float(bit)) >> 23u) - 127;
                     vec4 lamp = pointPositions[k];
                     vec3 d = lamp.xyz - worldPosition;
                     float distanceSquared = dot(d, d);

@@ -6,29 +6,23 @@ namespace Marblewick.Engine;
 /// What one camera sees this frame, made by <see cref="RenderWorld.Capture"/> and reused from frame to frame
 /// without allocating: draw batches in drawing order (opaque ones grouped by material and mesh, nearest group
 /// first and front to back inside each, so that hidden pixels fail the depth test before they are shaded; then
-/// the back-to-front queues sorted by queue and distance), their world matrices side by side, each draw's short
-/// list of the lamps that reach it, and the lights, particle systems and labels in view.
+/// the back-to-front queues sorted by queue and distance), their world matrices side by side, the few lamps
+/// that reach each draw, and the lights, particle systems and labels in view.
 /// </summary>
 public sealed class RenderSnapshot
 {
     /// <summary>Lamps one draw is lit by at the most.</summary>
     public const int MaxLightsPerDraw = 8;
 
-    /// <summary>Lamps in view that draws can name; the nearest ones to the camera.</summary>
+    /// <summary>Lamps in view that draws can name, a bit each; the nearest ones to the camera.</summary>
     public const int MaxPointLights = 32;
-
-    /// <summary>The byte in <see cref="LightLists"/> that ends a list shorter than <see cref="MaxLightsPerDraw"/>.</summary>
-    public const byte NoLight = 0xFF;
-
-    /// <summary>A light list naming no lamp.</summary>
-    public const ulong NoLights = ulong.MaxValue;
 
     private DrawEntry[] opaque = new DrawEntry[256];
     private DrawEntry[] sorted = new DrawEntry[64];
     private ulong[] opaqueKeys = new ulong[256];
     private ulong[] sortedKeys = new ulong[64];
     private Matrix4x4[] matrices = new Matrix4x4[256];
-    private ulong[] lightLists = new ulong[256];
+    private uint[] lights = new uint[256];
     private ulong[] runKeys = new ulong[64];
     private ulong[] runSpans = new ulong[64];
     private DrawBatch[] batches = new DrawBatch[64];
@@ -51,10 +45,10 @@ public sealed class RenderSnapshot
     public ReadOnlySpan<Matrix4x4> Matrices => matrices.AsSpan(0, matrixCount);
 
     /// <summary>
-    /// Beside each matrix, the lamps that reach that draw: up to <see cref="MaxLightsPerDraw"/> indices into
-    /// <see cref="PointLights"/>, one a byte from the lowest, ended early by <see cref="NoLight"/>.
+    /// Beside each matrix, the lamps that reach that draw: a bit for each of <see cref="PointLights"/>, up to
+    /// <see cref="MaxLightsPerDraw"/> of them.
     /// </summary>
-    public ReadOnlySpan<ulong> LightLists => lightLists.AsSpan(0, matrixCount);
+    public ReadOnlySpan<uint> Lights => lights.AsSpan(0, matrixCount);
 
     public ReadOnlySpan<Light> DirectionalLights => directionalLights.AsSpan(0, directionalCount);
 
@@ -80,7 +74,7 @@ public sealed class RenderSnapshot
         public Material Material;
         public MeshRenderer? Deformed;
         public Matrix4x4 World;
-        public ulong Lights;
+        public uint Lights;
         public float Depth;
         public float Farthest;
     }
@@ -114,14 +108,14 @@ public sealed class RenderSnapshot
         Array.Resize(ref opaque, size);
         Array.Resize(ref opaqueKeys, size);
         Array.Resize(ref matrices, size);
-        Array.Resize(ref lightLists, size);
+        Array.Resize(ref lights, size);
         Array.Resize(ref batches, size);
         Array.Resize(ref runKeys, size);
         Array.Resize(ref runSpans, size);
     }
 
     /// <summary>Adds one draw: <paramref name="depth"/> orders it, <paramref name="farthest"/> is how far from the eye it reaches.</summary>
-    internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth, ulong lights, float farthest)
+    internal void AddDraw(Mesh mesh, Material material, MeshRenderer? deformed, in Matrix4x4 world, float depth, uint lights, float farthest)
     {
         int queue = Math.Clamp(material.RenderQueue, 0, 4095);
         var entry = new DrawEntry { Mesh = mesh, Material = material, Deformed = deformed, World = world, Lights = lights, Depth = depth, Farthest = farthest };
@@ -174,7 +168,7 @@ public sealed class RenderSnapshot
         {
             int size = Math.Max(needed, matrices.Length * 2);
             Array.Resize(ref matrices, size);
-            Array.Resize(ref lightLists, size);
+            Array.Resize(ref lights, size);
         }
         EmitOpaqueNearestFirst();
         Emit(sorted.AsSpan(0, sortedCount));
@@ -220,9 +214,9 @@ public sealed class RenderSnapshot
         for (int i = 0; i < entries.Length; i++)
         {
             matrices[matrixCount + i] = entries[i].World;
-            lightLists[matrixCount + i] = entries[i].Lights;
+            lights[matrixCount + i] = entries[i].Lights;
             farthest = MathF.Max(farthest, entries[i].Farthest);
-            mostLights = Math.Max(mostLights, LightCount(entries[i].Lights));
+            mostLights = Math.Max(mostLights, BitOperations.PopCount(entries[i].Lights));
             bool last = i + 1 == entries.Length;
             if (last || !SameBatch(entries[i], entries[i + 1]))
             {
@@ -234,14 +228,6 @@ public sealed class RenderSnapshot
             }
         }
         matrixCount += entries.Length;
-    }
-
-    /// <summary>How many lamps a light list names.</summary>
-    private static int LightCount(ulong list)
-    {
-        int count = 0;
-        while (count < MaxLightsPerDraw && (byte)(list >> (count * 8)) != NoLight) count++;
-        return count;
     }
 
     private static bool SameBatch(in DrawEntry a, in DrawEntry b) =>

@@ -188,7 +188,7 @@ public sealed class RenderWorld
         look.Visible++;
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
         float depth = Vector3.Dot(bounds.Center - look.Eye, look.Forward);
-        ulong reaching = LightsReaching(ref look, bounds, layerBit);
+        uint reaching = LightsReaching(ref look, bounds, layerBit);
         if (mesh.DrawnAs is { } unit)
         {
             world = Matrix4x4.CreateScale(mesh.DrawnScale) * world;
@@ -242,12 +242,12 @@ public sealed class RenderWorld
     }
 
     /// <summary>
-    /// The lamps (indices into the capture's lamps, nearest the camera first) whose range reaches the box and
-    /// that light its layer, packed a byte each, <see cref="RenderSnapshot.NoLight"/> after the last.
+    /// The lamps (a bit for each of the capture's lamps, which are nearest the camera first) whose range reaches
+    /// the box and that light its layer: the nearest <see cref="RenderSnapshot.MaxLightsPerDraw"/> at the most.
     /// </summary>
-    private static ulong LightsReaching(ref Look look, in Bounds bounds, int layerBit)
+    private static uint LightsReaching(ref Look look, in Bounds bounds, int layerBit)
     {
-        ulong list = RenderSnapshot.NoLights;
+        uint lights = 0;
         int count = 0;
         Vector3 min = bounds.Center - bounds.Extents, max = bounds.Center + bounds.Extents;
         foreach (byte i in look.Nearby)
@@ -255,11 +255,10 @@ public sealed class RenderWorld
             if ((look.LampMasks[i] & layerBit) == 0) continue;
             Vector3 p = look.LampPositions[i];
             if (Vector3.DistanceSquared(Vector3.Clamp(p, min, max), p) >= look.LampRangesSquared[i]) continue;
-            int shift = count * 8;
-            list = (list & ~(0xFFUL << shift)) | ((ulong)i << shift);
+            lights |= 1u << i;
             if (++count == RenderSnapshot.MaxLightsPerDraw) break;
         }
-        return list;
+        return lights;
     }
 
     /// <summary>Writes the indices of the lamps whose range reaches the box into <paramref name="into"/>, in order; returns how many.</summary>

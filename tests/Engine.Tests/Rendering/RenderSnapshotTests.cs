@@ -275,13 +275,9 @@ public class RenderSnapshotTests
     internal static List<Light> LampsOf(RenderSnapshot snapshot, int draw)
     {
         var named = new List<Light>();
-        ulong list = snapshot.LightLists[draw];
-        for (int i = 0; i < RenderSnapshot.MaxLightsPerDraw; i++)
-        {
-            int slot = (int)(list >> (i * 8)) & 0xFF;
-            if (slot == RenderSnapshot.NoLight) break;
-            named.Add(snapshot.PointLights[slot]);
-        }
+        uint lights = snapshot.Lights[draw];
+        for (int i = 0; i < RenderSnapshot.MaxPointLights; i++)
+            if ((lights & (1u << i)) != 0) named.Add(snapshot.PointLights[i]);
         return named;
     }
 
