@@ -38,6 +38,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         else
             colorScratch.Fill(Vector4.One);
         ReadOnlySpan<Vector4> colors = colorScratch;
+        BlendsColors = CornersDiffer(colors, mesh.Indices);
         ReadOnlySpan<ushort> indices = default;
 
         if (!indexed)
@@ -85,6 +86,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>Flat-shaded: drawn with the program that lights each triangle by its own plane.</summary>
     public bool Faceted { get; }
+    /// <summary>Some triangle's corners differ in colour: drawn with the program that blends them across it.</summary>
+    public bool BlendsColors { get; }
     public int VertexCount { get; }
     public int IndexCount { get; }
     public int TriangleCount { get; }
@@ -173,6 +176,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.SetVertexAttribute(location, 3, Rlgl.FLOAT, false, 0, 0);
         Rlgl.EnableVertexAttribute(location);
         return buffer;
+    }
+
+    private static bool CornersDiffer(ReadOnlySpan<Vector4> colors, int[] indices)
+    {
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector4 first = colors[indices[i]];
+            if (colors[indices[i + 1]] != first || colors[indices[i + 2]] != first) return true;
+        }
+        return false;
     }
 
     private static T[] Expand<T>(ReadOnlySpan<T> values, int[] indices)

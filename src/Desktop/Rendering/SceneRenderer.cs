@@ -49,9 +49,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly WorldCanvasPass canvases = new();
     private readonly Vector4[] pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
-    // The lit surface's forms, by Form: smooth or flat-shaded, without fog or with it, a few lamps or all. Each
-    // is compiled when first drawn with, so a scene pays only for those it uses.
-    private readonly SurfaceProgram?[] surfaces = new SurfaceProgram?[8];
+    // The lit surface's forms, by Form: smooth or flat-shaded, without fog or with it, a few lamps or all, one
+    // colour a triangle or blended. Each is compiled when first drawn with, so a scene pays only for those it uses.
+    private readonly SurfaceProgram?[] surfaces = new SurfaceProgram?[16];
     private SurfaceFrame frame;
     private GpuProgram shell = null!, flat = null!, sky = null!;
     private int shellView, shellProjection, shellWidth, shellColor, flatViewProjection, flatColor;
@@ -290,13 +290,14 @@ internal sealed class SceneRenderer : IDisposable
         GpuProgram.Set(flatViewProjection, viewProjection);
     }
 
-    private static int Form(bool faceted, bool fogged, bool manyLamps) => (faceted ? 1 : 0) | (fogged ? 2 : 0) | (manyLamps ? 4 : 0);
+    private static int Form(bool faceted, bool fogged, bool manyLamps, bool blended) =>
+        (faceted ? 1 : 0) | (fogged ? 2 : 0) | (manyLamps ? 4 : 0) | (blended ? 8 : 0);
 
     /// <summary>The surface program of <paramref name="form"/>, compiled and given the frame's lighting on first asking.</summary>
     private SurfaceProgram Surface(int form)
     {
         if (surfaces[form] is { } made) return made;
-        var surface = new SurfaceProgram(faceted: (form & 1) != 0, fogged: (form & 2) != 0, lamps: (form & 4) != 0 ? RenderSnapshot.MaxLightsPerDraw : FewLamps);
+        var surface = new SurfaceProgram(faceted: (form & 1) != 0, fogged: (form & 2) != 0, lamps: (form & 4) != 0 ? RenderSnapshot.MaxLightsPerDraw : FewLamps, blended: (form & 8) != 0);
         surface.SetFrame(frame);
         return surfaces[form] = surface;
     }
@@ -317,7 +318,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         // Fog only changes what reaches beyond where it starts.
         bool fogged = frame.FogEnabled && batch.Farthest > frame.FogRange.X;
-        SurfaceProgram surface = Surface(Form(gpu.Faceted, fogged, batch.MostLights > FewLamps));
+        SurfaceProgram surface = Surface(Form(gpu.Faceted, fogged, batch.MostLights > FewLamps, gpu.BlendsColors));
         surface.Use();
         Engine.Color c = material.BaseColor;
         Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;

@@ -31,21 +31,25 @@ internal static class ShaderSources
 
     /// <summary>
     /// The lit surface's vertex stage: for meshes with smooth normals, or for flat-shaded ones, which are lit by
-    /// each triangle's plane and need no normals.
+    /// each triangle's plane and need no normals; with one colour a triangle, or blended between its corners.
     /// </summary>
-    public static string SurfaceVertexFor(bool faceted) => faceted ? Inputs + Faceted + SurfaceVertexBody : SurfaceVertex;
+    public static string SurfaceVertexFor(bool faceted, bool blended) => Inputs + (faceted ? Faceted : "") + (blended ? Blended : "") + SurfaceVertexBody;
 
     /// <summary>
     /// The lit surface's pixel stage: flat-shaded or not, with the fog or without it (for draws nearer than where
-    /// it starts), and looking through the first <paramref name="lamps"/> of each draw's lamps. A software
-    /// rasteriser works through the whole list for every pixel however short the draw's own list is, so draws
-    /// reached by few lamps are cheaper with a shorter one.
+    /// it starts), looking through the first <paramref name="lamps"/> of each draw's lamps, and with the colour
+    /// blended between a triangle's corners or not. A software rasteriser works through the whole list for every
+    /// pixel however short the draw's own list is, so draws reached by few lamps are cheaper with a shorter one.
     /// </summary>
-    public static string SurfaceFragmentFor(bool faceted, bool fogged, int lamps) =>
-        "#version 330\n" + (faceted ? Faceted : "") + (fogged ? Fogged : "") + $"\n#define LAMPS {lamps}\n" + SurfaceFragmentBody;
+    public static string SurfaceFragmentFor(bool faceted, bool fogged, int lamps, bool blended) =>
+        "#version 330\n" + (faceted ? Faceted : "") + (fogged ? Fogged : "") + (blended ? Blended : "") + $"\n#define LAMPS {lamps}\n" + SurfaceFragmentBody;
 
     private const string Faceted = "\n#define FACETED\n";
     private const string Fogged = "\n#define FOGGED\n";
+
+    // A model's triangles are mostly one colour each (its parts are), which a software rasteriser then sets up
+    // once a triangle instead of interpolating it across every pixel; meshes that blend colours say so.
+    private const string Blended = "\n#define BLENDED_COLORS\n";
 
     private const string SurfaceVertexBody = """
 
@@ -54,7 +58,11 @@ internal static class ShaderSources
         #ifndef FACETED
         out vec3 worldNormal;
         #endif
+        #ifdef BLENDED_COLORS
         out vec4 vertexColor;
+        #else
+        flat out vec4 vertexColor;
+        #endif
         flat out uint lights;
 
         void main() {
@@ -74,7 +82,11 @@ internal static class ShaderSources
         #ifndef FACETED
         in vec3 worldNormal;
         #endif
+        #ifdef BLENDED_COLORS
         in vec4 vertexColor;
+        #else
+        flat in vec4 vertexColor;
+        #endif
         flat in uint lights;
 
         uniform vec4 baseColor;

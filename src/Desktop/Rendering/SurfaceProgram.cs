@@ -15,10 +15,10 @@ internal sealed class SurfaceProgram : IDisposable
     private readonly int viewProjection, baseColor, emission, lit, ambient, sunDirection, sunColor;
     private readonly int pointPositions, pointColors, cameraPosition, fogColor, fogParams;
 
-    public SurfaceProgram(bool faceted, bool fogged, int lamps)
+    public SurfaceProgram(bool faceted, bool fogged, int lamps, bool blended)
     {
-        string name = $"{(faceted ? "faceted" : "smooth")}{(fogged ? " fogged" : "")} surface with {lamps} lamps";
-        program = new GpuProgram(name, ShaderSources.SurfaceVertexFor(faceted), ShaderSources.SurfaceFragmentFor(faceted, fogged, lamps));
+        string name = $"{(faceted ? "faceted" : "smooth")}{(fogged ? " fogged" : "")}{(blended ? " blended" : "")} surface with {lamps} lamps";
+        program = new GpuProgram(name, ShaderSources.SurfaceVertexFor(faceted, blended), ShaderSources.SurfaceFragmentFor(faceted, fogged, lamps, blended));
         viewProjection = program.Location("viewProjection");
         baseColor = program.Location("baseColor");
         emission = program.Location("emission");
