@@ -28,6 +28,7 @@ internal sealed class DesktopHost
     private bool screenshotRequested;
     private int exitCode;
     private ThreadTimes? threadTimesAtStart;
+    private int captureWidth, captureHeight;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -135,7 +136,9 @@ internal sealed class DesktopHost
     {
         int frame = 0;
         float dt = timer.BeginFrame();
+        BeforeStep(dt);
         StepAndCapture(dt);
+        using var worker = new StepWorker(Context, StepAndCapture);
         while (true)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -143,7 +146,17 @@ internal sealed class DesktopHost
             frame++;
             bool last = options.Frames is int total && frame >= total;
             Raylib.BeginDrawing();
-            Renderer.Render(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Renderer.BeginRender(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // The next frame is stepped and captured on the worker while the main view of this one, already
+            // read, goes to the driver; the rest of the frame (the other cameras, the interface) waits for it.
+            if (!last)
+            {
+                BeforeStep(dt);
+                worker.Start(dt);
+            }
+            Renderer.DrawFirstCamera();
+            worker.Wait();
+            Renderer.EndRender();
             foreach (var module in Modules) module.DrawScreen();
             overlay.Draw(timer, Renderer.Stats);
             // A picture asked for on the command line that cannot be written fails the run; F12's only says so.
@@ -153,15 +166,7 @@ internal sealed class DesktopHost
             }
             else if (screenshotRequested) SaveScreenshot(Screenshots.NextPath(DataDirectory));
             screenshotRequested = false;
-            if (!last)
-            {
-                // The frame is handed to the driver whole, and the next one is stepped and captured while it is
-                // drawn: a software rasteriser fills the pixels on its own threads meanwhile, a GPU as it always does.
-                Rlgl.DrawRenderBatchActive();
-                Gl.Flush();
-                StepAndCapture(dt);
-            }
-            timer.EndFrame(measure: frame > WarmUpFrames, dt, frame);
+            timer.EndFrame(measure: frame > WarmUpFrames, dt, frame, last ? 0 : worker.AllocatedBytes);
             Raylib.EndDrawing();
 
             if (frame == 1) ReportStartUp();
@@ -173,16 +178,26 @@ internal sealed class DesktopHost
         Context.NotifyQuit();
     }
 
-    /// <summary>Steps the game by <paramref name="dt"/> and captures what its cameras see, for the frame drawn next.</summary>
-    private void StepAndCapture(float dt)
+    /// <summary>What comes before a step on the window's thread: its tools' keys, pausing, and the modules (input, the cursor).</summary>
+    private void BeforeStep(float dt)
     {
-        timer.UpdateStarted();
+        captureWidth = Raylib.GetRenderWidth();
+        captureHeight = Raylib.GetRenderHeight();
         HandleTools();
         UpdatePause();
         foreach (var module in Modules) module.BeforeStep(dt);
+    }
+
+    /// <summary>
+    /// Steps the game by <paramref name="dt"/> and captures what its cameras see, for the frame drawn next; on
+    /// the step worker, so nothing here may call the window or GL.
+    /// </summary>
+    private void StepAndCapture(float dt)
+    {
+        timer.UpdateStarted();
         Context.Loop.Step(dt);
         timer.UpdateDone();
-        Renderer.Capture(Context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Renderer.Capture(Context, captureWidth, captureHeight);
     }
 
     private void HandleTools()
@@ -264,7 +279,7 @@ internal sealed class DesktopHost
         if (threadTimesAtStart is { } start && ThreadTimes.Read() is { } end)
         {
             ThreadTimes used = end - start;
-            Console.WriteLine($"  cpu         main thread {used.MainMilliseconds / n:0.00} ms a frame, software raster threads {used.RasterMilliseconds / n:0.00} ms");
+            Console.WriteLine($"  cpu         main thread {used.MainMilliseconds / n:0.00} ms a frame, software raster threads {used.RasterMilliseconds / n:0.00} ms, game step thread {used.StepMilliseconds / n:0.00} ms");
         }
     }
 }

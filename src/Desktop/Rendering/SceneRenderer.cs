@@ -37,13 +37,20 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly InstanceBuffer instances = new();
-    // What each camera saw at the last capture, in drawing order, a snapshot per camera kept from frame to frame.
-    private readonly List<RenderSnapshot> views = new();
-    private Engine.Camera[] capturedCameras = new Engine.Camera[4];
-    private int capturedCount;
+    // Two sets of what the cameras saw, a snapshot per camera in drawing order, kept from frame to frame: one is
+    // drawn while the game steps on and captures the next frame into the other.
+    private readonly CameraViews[] sets = { new(), new() };
+    private int capturing, drawing = 1;
     private GameContext? capturedFrom;
     private int capturedWidth, capturedHeight;
     private RenderSnapshot snapshot = null!;
+    private RenderWorld world = null!;
+    private Matrix4x4 savedProjection, savedModelview;
+    // The drawn camera's batches as they are drawn: the uploaded meshes and how their materials look.
+    private GpuMesh[] batchMeshes = new GpuMesh[256];
+    private BatchLook[] batchLooks = new BatchLook[256];
+    private SkyLook sky;
+    private bool skyPending;
     private readonly ParticlePass particles = new();
     private readonly LabelPass labels = new();
     private readonly WorldCanvasPass canvases = new();
@@ -53,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
     // colour a triangle or blended. Each is compiled when first drawn with, so a scene pays only for those it uses.
     private readonly SurfaceProgram?[] surfaces = new SurfaceProgram?[16];
     private SurfaceFrame frame;
-    private GpuProgram shell = null!, flat = null!, sky = null!;
+    private GpuProgram shell = null!, flat = null!, skyProgram = null!;
     private int shellView, shellProjection, shellWidth, shellColor, flatViewProjection, flatColor;
     private int skyInverse, skyTop, skyHorizon, skyBottom, skySun, skySunColor;
     private uint emptyVao;
@@ -72,19 +79,19 @@ internal sealed class SceneRenderer : IDisposable
         Gl.Load();
         shell = new GpuProgram("outline shell", ShaderSources.ShellVertex, ShaderSources.FlatFragment);
         flat = new GpuProgram("outline mask", ShaderSources.SurfaceVertex, ShaderSources.FlatFragment);
-        sky = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        skyProgram = new GpuProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         shellView = shell.Location("view");
         shellProjection = shell.Location("projection");
         shellWidth = shell.Location("outlineWidth");
         shellColor = shell.Location("color");
         flatViewProjection = flat.Location("viewProjection");
         flatColor = flat.Location("color");
-        skyInverse = sky.Location("inverseViewProjection");
-        skyTop = sky.Location("topColor");
-        skyHorizon = sky.Location("horizonColor");
-        skyBottom = sky.Location("bottomColor");
-        skySun = sky.Location("sunDirection");
-        skySunColor = sky.Location("sunColor");
+        skyInverse = skyProgram.Location("inverseViewProjection");
+        skyTop = skyProgram.Location("topColor");
+        skyHorizon = skyProgram.Location("horizonColor");
+        skyBottom = skyProgram.Location("bottomColor");
+        skySun = skyProgram.Location("sunDirection");
+        skySunColor = skyProgram.Location("sunColor");
         emptyVao = Rlgl.LoadVertexArray();
         particles.Load();
     }
@@ -96,19 +103,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Capture(GameContext context, int width, int height)
     {
-        RenderWorld world = RenderWorld.Of(context);
-        ReadOnlySpan<Engine.Camera> cameras = world.CamerasInDrawOrder();
-        if (capturedCameras.Length < cameras.Length) capturedCameras = new Engine.Camera[cameras.Length * 2];
-        for (int i = 0; i < cameras.Length; i++)
-        {
-            if (views.Count == i) views.Add(new RenderSnapshot());
-            Engine.Camera camera = cameras[i];
-            camera.Aspect = width / (float)Math.Max(1, height);
-            world.Capture(camera, views[i]);
-            capturedCameras[i] = camera;
-        }
-        Array.Clear(capturedCameras, cameras.Length, capturedCameras.Length - cameras.Length);
-        capturedCount = cameras.Length;
+        sets[capturing].Capture(RenderWorld.Of(context), width / (float)Math.Max(1, height));
         capturedFrom = context;
         capturedWidth = width;
         capturedHeight = height;
@@ -121,24 +116,59 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Render(GameContext context, int width, int height)
     {
+        BeginRender(context, width, height);
+        DrawFirstCamera();
+        EndRender();
+    }
+
+    /// <summary>
+    /// The first part of <see cref="Render"/>, while the game stands still: takes the last capture to draw (the
+    /// next one goes to the other set), paints the world canvases, uploads what the first camera's batches draw
+    /// and reads their materials and lights, so that <see cref="DrawFirstCamera"/> needs nothing more of the game.
+    /// </summary>
+    public void BeginRender(GameContext context, int width, int height)
+    {
         if (!ReferenceEquals(capturedFrom, context) || width != capturedWidth || height != capturedHeight) Capture(context, width, height);
         capturedFrom = null;
+        drawing = capturing;
+        capturing = 1 - drawing;
         Stats.Reset();
         meshes.BeginFrame();
-        RenderWorld world = RenderWorld.Of(context);
+        world = RenderWorld.Of(context);
         canvases.Paint();
         Stats.CanvasesPainted = canvases.Repainted;
 
         Rlgl.DrawRenderBatchActive();
-        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
-        Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelview = Rlgl.GetMatrixModelview();
         Gl.ClearStencil(0);
 
-        if (capturedCount == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < capturedCount; i++)
+        if (sets[drawing].Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        else BeginCamera(0);
+    }
+
+    /// <summary>
+    /// The first camera's batches (the game's main view, nearly all of the frame's drawing), from what
+    /// <see cref="BeginRender"/> read: this part touches nothing of the game, so the game may step and capture
+    /// the next frame meanwhile on another thread.
+    /// </summary>
+    public void DrawFirstCamera()
+    {
+        if (sets[drawing].Count > 0) DrawBatches();
+    }
+
+    /// <summary>The rest of <see cref="Render"/>, once the game stands still again: the first camera's canvases, particles and labels, then the other cameras.</summary>
+    public void EndRender()
+    {
+        CameraViews drawn = sets[drawing];
+        for (int i = 0; i < drawn.Count; i++)
         {
-            snapshot = views[i];
-            DrawCamera(capturedCameras[i], world);
+            if (i > 0)
+            {
+                BeginCamera(i);
+                DrawBatches();
+            }
+            EndCamera(drawn.Cameras[i]);
             Stats.Cameras++;
         }
 
@@ -149,8 +179,11 @@ internal sealed class SceneRenderer : IDisposable
         Stats.Uploads = meshes.Count;
     }
 
-    private void DrawCamera(Engine.Camera camera, RenderWorld world)
+    /// <summary>Clears for camera <paramref name="index"/> and reads all that its batches need: meshes uploaded, materials, lamps and sky.</summary>
+    private void BeginCamera(int index)
     {
+        Engine.Camera camera = sets[drawing].Cameras[index];
+        snapshot = sets[drawing].Views[index];
         RenderSettings settings = world.Settings;
         Matrix4x4 view = snapshot.View, projection = snapshot.Projection, viewProjection = view * projection;
         switch (camera.ClearFlags)
@@ -167,37 +200,54 @@ internal sealed class SceneRenderer : IDisposable
         }
         Light? sun = ChooseSun(settings, world);
         // The sky goes in behind everything once the opaque geometry is down, so it shades only the pixels left bare.
-        Material? pendingSky = camera.ClearFlags == CameraClearFlags.Sky ? settings.Skybox : null;
+        skyPending = camera.ClearFlags == CameraClearFlags.Sky && settings.Skybox is not null;
+        if (skyPending) sky = SkyLook.Of(settings.Skybox!, viewProjection, sun);
 
         Stats.Renderers += snapshot.VisibleRenderers;
         Stats.Culled += snapshot.CulledRenderers;
         instances.Upload(snapshot.Matrices, snapshot.Lights);
         SetFrameUniforms(settings, viewProjection, view, projection, sun);
 
+        ReadOnlySpan<DrawBatch> batches = snapshot.Batches;
+        if (batchMeshes.Length < batches.Length)
+        {
+            batchMeshes = new GpuMesh[batches.Length * 2];
+            batchLooks = new BatchLook[batches.Length * 2];
+        }
+        for (int i = 0; i < batches.Length; i++)
+        {
+            ref readonly DrawBatch batch = ref batches[i];
+            batchMeshes[i] = batch.Deformed is { } renderer ? meshes.GetDeformed(batch.Mesh, renderer) : meshes.Get(batch.Mesh);
+            batchLooks[i] = BatchLook.Of(batch.Material);
+        }
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>The camera's batches in order, the sky behind the opaque ones, from what <see cref="BeginCamera"/> read alone.</summary>
+    private void DrawBatches()
+    {
+        ReadOnlySpan<DrawBatch> batches = snapshot.Batches;
         long sinceHandOff = TrianglesPerHandOff - TrianglesBeforeFirstHandOff;
-        foreach (ref readonly DrawBatch batch in snapshot.Batches)
+        for (int i = 0; i < batches.Length; i++)
         {
-            Material material = batch.Material;
-            if (pendingSky is not null && (material.IsSortedBackToFront || material.Shader is not (ShaderKind.Lit or ShaderKind.Unlit)))
-            {
-                DrawSky(pendingSky, viewProjection, sun);
-                pendingSky = null;
-            }
-            GpuMesh gpu = batch.Deformed is { } renderer ? meshes.GetDeformed(batch.Mesh, renderer) : meshes.Get(batch.Mesh);
-            switch (material.Shader)
+            ref readonly DrawBatch batch = ref batches[i];
+            ref readonly BatchLook look = ref batchLooks[i];
+            if (skyPending && (look.Transparent || look.Shader is not (ShaderKind.Lit or ShaderKind.Unlit))) DrawSky();
+            GpuMesh gpu = batchMeshes[i];
+            switch (look.Shader)
             {
                 case ShaderKind.Lit:
                 case ShaderKind.Unlit:
-                    DrawSurface(material, gpu, batch);
+                    DrawSurface(look, gpu, batch);
                     break;
                 case ShaderKind.OutlineMask:
-                    DrawMask(material, gpu, batch);
+                    DrawMask(look, gpu, batch);
                     break;
                 case ShaderKind.OutlineFill:
-                    DrawFill(material, gpu, batch);
+                    DrawFill(look, gpu, batch);
                     break;
                 default:
                     continue;
@@ -212,7 +262,13 @@ internal sealed class SceneRenderer : IDisposable
                 sinceHandOff = 0;
             }
         }
-        if (pendingSky is not null) DrawSky(pendingSky, viewProjection, sun);
+        if (skyPending) DrawSky();
+    }
+
+    /// <summary>After the camera's batches: its world canvases, particles and labels, through rlgl's batch.</summary>
+    private void EndCamera(Engine.Camera camera)
+    {
+        Matrix4x4 view = snapshot.View, projection = snapshot.Projection;
         ResetPassState();
 
         // The rest goes through rlgl's batch, which uses its own matrices and default shader.
@@ -302,11 +358,10 @@ internal sealed class SceneRenderer : IDisposable
         return surfaces[form] = surface;
     }
 
-    private void DrawSurface(Material material, GpuMesh gpu, in DrawBatch batch)
+    private void DrawSurface(in BatchLook look, GpuMesh gpu, in DrawBatch batch)
     {
         Gl.Disable(Gl.StencilTest);
-        bool transparent = material.IsSortedBackToFront;
-        if (transparent)
+        if (look.Transparent)
         {
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
@@ -320,20 +375,18 @@ internal sealed class SceneRenderer : IDisposable
         bool fogged = frame.FogEnabled && batch.Farthest > frame.FogRange.X;
         SurfaceProgram surface = Surface(Form(gpu.Faceted, fogged, batch.MostLights > FewLamps, gpu.BlendsColors));
         surface.Use();
-        Engine.Color c = material.BaseColor;
-        Engine.Color e = material.EmissionEnabled ? material.EmissionColor : Engine.Color.Black;
-        surface.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), material.Shader == ShaderKind.Lit);
+        surface.SetMaterial(look.Color, look.Emission, look.Lit);
         gpu.DrawInstanced(instances, batch.Start, batch.Count);
     }
 
     /// <summary>Marks the object's pixels in the stencil without drawing colour.</summary>
-    private void DrawMask(Material material, GpuMesh gpu, in DrawBatch batch)
+    private void DrawMask(in BatchLook look, GpuMesh gpu, in DrawBatch batch)
     {
         Gl.Enable(Gl.StencilTest);
         Gl.StencilMask(0xFF);
         Gl.StencilFunc(Gl.Always, 1, 0xFF);
         Gl.StencilOp(Gl.Keep, Gl.Keep, Gl.Replace);
-        Gl.DepthFunc(Gl.Compare(material.ZTest));
+        Gl.DepthFunc(look.DepthTest);
         Rlgl.DisableDepthMask();
         Rlgl.ColorMask(false, false, false, false);
         flat.Use();
@@ -343,19 +396,18 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the grown shell in the outline colour wherever the mask did not mark.</summary>
-    private void DrawFill(Material material, GpuMesh gpu, in DrawBatch batch)
+    private void DrawFill(in BatchLook look, GpuMesh gpu, in DrawBatch batch)
     {
         Gl.Enable(Gl.StencilTest);
         Gl.StencilMask(0x00);
         Gl.StencilFunc(Gl.NotEqual, 1, 0xFF);
-        Gl.DepthFunc(Gl.Compare(material.ZTest));
+        Gl.DepthFunc(look.DepthTest);
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         shell.Use();
-        Engine.Color c = material.OutlineColor;
-        GpuProgram.Set(shellColor, new Vector4(c.R, c.G, c.B, c.A));
-        GpuProgram.Set(shellWidth, material.OutlineWidth);
+        GpuProgram.Set(shellColor, look.Outline);
+        GpuProgram.Set(shellWidth, look.OutlineWidth);
         gpu.DrawInstanced(instances, batch.Start, batch.Count);
         Rlgl.EnableBackfaceCulling();
         Gl.DepthFunc(Gl.LessEqual);
@@ -363,22 +415,22 @@ internal sealed class SceneRenderer : IDisposable
         Gl.StencilMask(0xFF);
     }
 
-    private void DrawSky(Material skybox, in Matrix4x4 viewProjection, Light? sun)
+    private void DrawSky()
     {
-        Matrix4x4.Invert(viewProjection, out Matrix4x4 inverse);
+        skyPending = false;
         Gl.Disable(Gl.StencilTest);
         Rlgl.EnableDepthTest();
         Gl.DepthFunc(Gl.LessEqual);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        sky.Use();
-        GpuProgram.Set(skyInverse, inverse);
-        GpuProgram.Set(skyTop, Rgb(skybox.SkyTopColor));
-        GpuProgram.Set(skyHorizon, Rgb(skybox.SkyHorizonColor));
-        GpuProgram.Set(skyBottom, Rgb(skybox.SkyBottomColor));
-        GpuProgram.Set(skySun, sun is null ? Vector3.UnitY : -sun.Transform.Forward);
-        GpuProgram.Set(skySunColor, sun is null ? Vector3.Zero : Rgb(sun.Color));
+        skyProgram.Use();
+        GpuProgram.Set(skyInverse, sky.InverseViewProjection);
+        GpuProgram.Set(skyTop, sky.Top);
+        GpuProgram.Set(skyHorizon, sky.Horizon);
+        GpuProgram.Set(skyBottom, sky.Bottom);
+        GpuProgram.Set(skySun, sky.TowardsSun);
+        GpuProgram.Set(skySunColor, sky.SunColor);
         Rlgl.EnableVertexArray(emptyVao);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
@@ -387,8 +439,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         Stats.DrawCalls++;
     }
-
-    private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
 
     private static void ResetPassState()
     {
@@ -421,6 +471,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (SurfaceProgram? surface in surfaces) surface?.Dispose();
         shell?.Dispose();
         flat?.Dispose();
-        sky?.Dispose();
+        skyProgram?.Dispose();
     }
 }

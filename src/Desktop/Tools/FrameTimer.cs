@@ -43,15 +43,18 @@ internal sealed class FrameTimer
 
     public void UpdateDone() => updateEnd = clock.ElapsedTicks;
 
-    /// <summary>Ends the frame's work (before the swap waits); <paramref name="measure"/> adds it to the totals.</summary>
-    public void EndFrame(bool measure, float frameSeconds, long frameNumber)
+    /// <summary>
+    /// Ends the frame's work (before the swap waits); <paramref name="measure"/> adds it to the totals, with
+    /// <paramref name="allocatedElsewhere"/>, what the frame allocated on other threads (the game's step).
+    /// </summary>
+    public void EndFrame(bool measure, float frameSeconds, long frameNumber, long allocatedElsewhere = 0)
     {
         long now = clock.ElapsedTicks;
         double work = (now - frameStart) * 1000.0 / Stopwatch.Frequency;
         double update = (updateEnd - updateStart) * 1000.0 / Stopwatch.Frequency;
         AverageWorkMilliseconds = Blend(AverageWorkMilliseconds, work);
         AverageUpdateMilliseconds = Blend(AverageUpdateMilliseconds, update);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart + allocatedElsewhere;
         if (!measure) return;
         MeasuredFrames++;
         TotalFrameMilliseconds += frameSeconds * 1000.0;

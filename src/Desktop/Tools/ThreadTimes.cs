@@ -3,12 +3,13 @@ using System.Globalization;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// CPU time used so far by this process's threads, read from /proc on Linux: the main thread and the software
-/// renderer's raster threads (Mesa's llvmpipe names them "llvmpipe-N"), which live as long as the window.
+/// CPU time used so far by this process's threads, read from /proc on Linux: the main thread, the software
+/// renderer's raster threads (Mesa's llvmpipe names them "llvmpipe-N"), which live as long as the window, and
+/// the thread the game steps on.
 /// These move far less than frame times when other work shares the machine, so --bench reports them beside
 /// the frame time. Elsewhere (or when /proc cannot be read) there are none.
 /// </summary>
-internal readonly record struct ThreadTimes(double MainMilliseconds, double RasterMilliseconds)
+internal readonly record struct ThreadTimes(double MainMilliseconds, double RasterMilliseconds, double StepMilliseconds)
 {
     // The kernel counts thread time in clock ticks of 1/100 s on every Linux this runs on.
     private const double MillisecondsPerTick = 10.0;
@@ -18,7 +19,7 @@ internal readonly record struct ThreadTimes(double MainMilliseconds, double Rast
         if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc/self/task")) return null;
         try
         {
-            double main = 0, raster = 0;
+            double main = 0, raster = 0, step = 0;
             string self = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
             foreach (string task in Directory.GetDirectories("/proc/self/task"))
             {
@@ -32,8 +33,9 @@ internal readonly record struct ThreadTimes(double MainMilliseconds, double Rast
                 double used = (double.Parse(fields[11], CultureInfo.InvariantCulture) + double.Parse(fields[12], CultureInfo.InvariantCulture)) * MillisecondsPerTick;
                 if (Path.GetFileName(task) == self) main += used;
                 else if (name.StartsWith("llvmpipe", StringComparison.Ordinal)) raster += used;
+                else if (name == StepWorker.ThreadName) step += used;
             }
-            return new ThreadTimes(main, raster);
+            return new ThreadTimes(main, raster, step);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
         {
@@ -42,5 +44,5 @@ internal readonly record struct ThreadTimes(double MainMilliseconds, double Rast
     }
 
     public static ThreadTimes operator -(ThreadTimes a, ThreadTimes b) =>
-        new(a.MainMilliseconds - b.MainMilliseconds, a.RasterMilliseconds - b.RasterMilliseconds);
+        new(a.MainMilliseconds - b.MainMilliseconds, a.RasterMilliseconds - b.RasterMilliseconds, a.StepMilliseconds - b.StepMilliseconds);
 }
