@@ -7,7 +7,10 @@ namespace Marblewick.Desktop;
 /// <summary>World labels in raylib's built-in font, as textured quads in the scene, centred on their object.</summary>
 internal sealed unsafe class LabelPass
 {
-    /// <summary>Draws the snapshot's labels; returns how many.</summary>
+    /// <summary>
+    /// Draws the snapshot's labels as they are now (the game may have stepped since the capture; a label
+    /// destroyed or emptied meanwhile is passed over); returns how many.
+    /// </summary>
     public int Draw(RenderSnapshot snapshot, Vector3 cameraRight, Vector3 cameraUp)
     {
         Font font = Raylib.GetFontDefault();
@@ -21,6 +24,7 @@ internal sealed unsafe class LabelPass
             float scale = label.Size / font.BaseSize;
             float spacing = font.BaseSize / 10f;
             string text = label.Text;
+            if (label.IsDestroyed || string.IsNullOrEmpty(text)) continue;
             Engine.Color c = label.Color;
             byte r = ImmediateQuads.Byte(c.R), g = ImmediateQuads.Byte(c.G), b = ImmediateQuads.Byte(c.B), a = ImmediateQuads.Byte(c.A);
 

@@ -18,12 +18,16 @@ internal sealed class ParticlePass : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws every system of the snapshot; returns the particles drawn.</summary>
+    /// <summary>
+    /// Draws every system of the snapshot as it is now (the game may have stepped since the capture; a system
+    /// destroyed meanwhile is passed over); returns the particles drawn.
+    /// </summary>
     public int Draw(RenderSnapshot snapshot, Vector3 cameraRight, Vector3 cameraUp)
     {
         int drawn = 0;
         foreach (var system in snapshot.ParticleSystems)
         {
+            if (system.IsDestroyed) continue;
             Rlgl.SetBlendMode(system.Additive ? BlendMode.Additive : BlendMode.Alpha);
             bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
             Matrix4x4 toWorld = local ? system.Transform.LocalToWorldMatrix : Matrix4x4.Identity;

@@ -265,7 +265,10 @@ internal sealed class SceneRenderer : IDisposable
         if (skyPending) DrawSky();
     }
 
-    /// <summary>After the camera's batches: its world canvases, particles and labels, through rlgl's batch.</summary>
+    /// <summary>
+    /// After the camera's batches: its world canvases, particles and labels, through rlgl's batch. They are drawn
+    /// as they are now, after the step that ran meanwhile: a step's worth of movement, too little to see.
+    /// </summary>
     private void EndCamera(Engine.Camera camera)
     {
         Matrix4x4 view = snapshot.View, projection = snapshot.Projection;
