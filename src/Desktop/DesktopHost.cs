@@ -6,9 +6,9 @@ using Velvetpine.Marblewickroad;
 namespace Marblewick.Desktop;
 
 /// <summary>
-/// The window and its frame: measure the real frame time, draw the captured cameras, let the modules draw on
-/// top, hand the frame to the driver, then let the modules sample input, step the game and capture its cameras
-/// for the next frame while the driver is still drawing this one, and present. Closing the window, a quit
+/// The window and its frame: measure the real frame time, let the modules sample input, then step the game and
+/// capture its cameras for the next frame on the step worker while the main view captured last is handed to
+/// the driver; once the step is done, the other cameras and the modules' drawing on top, and present. Closing the window, a quit
 /// request from the game and the end of a --frames run all leave the same way: the game's quit notification,
 /// then the window closes. Minimising the window or losing focus raises the pause notification.
 /// </summary>

@@ -116,7 +116,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (Vector3* p = normals) Rlgl.UpdateVertexBuffer(normalBuffer, p, normals.Length * sizeof(Vector3), 0);
     }
 
-    /// <summary>Draws <paramref name="count"/> instances whose world matrices and lamp lists start at <paramref name="firstInstance"/>.</summary>
+    /// <summary>Draws <paramref name="count"/> instances whose world matrices and lamps start at <paramref name="firstInstance"/>.</summary>
     public void DrawInstanced(InstanceBuffer instances, int firstInstance, int count)
     {
         Rlgl.EnableVertexArray(vao);
@@ -140,7 +140,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Points the instance attributes at the world matrices and lamp lists from <paramref name="firstInstance"/> on.</summary>
+    /// <summary>Points the instance attributes at the world matrices and lamps from <paramref name="firstInstance"/> on.</summary>
     private static void PointAtInstances(InstanceBuffer instances, int firstInstance)
     {
         // The lamps, a bit each, read as a whole number.

@@ -98,8 +98,8 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Captures what every enabled camera of the game sees in a frame of <paramref name="width"/> ×
-    /// <paramref name="height"/>, without a call to GL, so that the next frame can be captured while the driver
-    /// is still drawing the last one. The next <see cref="Render"/> draws it.
+    /// <paramref name="height"/>, without a call to GL, so that it can run on the step worker while the last
+    /// capture is drawn. The next <see cref="BeginRender"/> takes it.
     /// </summary>
     public void Capture(GameContext context, int width, int height)
     {
